@@ -1,0 +1,72 @@
+namespace Engine;
+
+/// <summary>Where a component is in its life: constructed, created (Awake ran), started, destroyed.</summary>
+public enum ComponentState { Constructed, Created, Started, Destroyed }
+
+/// <summary>
+/// A piece of behaviour on a scene object. The engine calls <see cref="Awake"/> once when the object is first
+/// active in the hierarchy, <see cref="Start"/> once before the first <see cref="Update"/>, then
+/// <see cref="Update"/> and <see cref="LateUpdate"/> every frame while the object is active and the component enabled.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+    internal int _order;
+    internal List<Routine>? _routines;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public ComponentState State { get; internal set; }
+
+    public override string Name { get => GameObject.Name; set => GameObject.Name = value; }
+    public string Tag => GameObject.Tag;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (State == ComponentState.Destroyed || !GameObject.ActiveInHierarchy) return;
+            if (value)
+            {
+                if (State == ComponentState.Constructed) EngineHost.Current.RunAwake(this);
+                else OnEnable();
+            }
+            else OnDisable();
+        }
+    }
+
+    /// <summary>Active in the hierarchy and enabled: the component gets its steps.</summary>
+    public bool IsActiveAndEnabled => _enabled && !_destroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Creation step, once, when the object is first active.</summary>
+    protected internal virtual void Awake() { }
+    /// <summary>First-enabled step, once, before the first per-frame step. Start a routine here for a timed start.</summary>
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    internal virtual bool HasUpdate => true;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Starts a timed routine on this component. It runs at once up to its first wait.</summary>
+    public Routine StartRoutine(System.Collections.IEnumerator routine) => EngineHost.Current.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && routine.Owner == this) routine.Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        if (_routines is null) return;
+        for (int i = 0; i < _routines.Count; i++) _routines[i].Stop();
+    }
+}

@@ -1,0 +1,231 @@
+namespace Engine;
+
+/// <summary>
+/// One running engine: clock, scenes, components, routines, tweens, resources, preferences, log, random.
+/// Frame order: input, scene activations, first-enabled steps, per-frame steps, routines, tweens, systems
+/// (physics, animation, audio), late steps, render, end-of-frame waits, deferred destroys.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private static EngineHost? _current;
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<IEngineSystem> _systems = new();
+    private int _constructionDepth;
+    private int _nextOrder;
+    private bool _disposed;
+
+    /// <summary>The host the static facades (Time, Log, Rng, Resources, Prefs, Tweens) talk to.</summary>
+    public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine host is running.");
+    public static bool HasCurrent => _current is not null;
+
+    public EngineHost(IClock? clock = null, IRandomSource? random = null, IPreferenceStore? prefs = null)
+    {
+        _current = this;
+        Clock = clock ?? new FixedClock();
+        Random = random ?? new SeededRandom(1);
+        Log = new Logger();
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Resources = new ResourceRegistry(Log);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenRunner(this);
+        App = new ApplicationServices(Log);
+    }
+
+    public IClock Clock { get; set; }
+    public TimeState Time { get; } = new();
+    public IRandomSource Random { get; set; }
+    public Logger Log { get; }
+    public IPreferenceStore Prefs { get; set; }
+    public ResourceRegistry Resources { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenRunner Tweens { get; }
+    public ApplicationServices App { get; }
+
+    /// <summary>Called once per frame between late steps and end-of-frame waits.</summary>
+    public Action<EngineHost>? Render { get; set; }
+    /// <summary>Called first in every frame (the host feeds pointer and keys here).</summary>
+    public Action<EngineHost>? Input { get; set; }
+
+    public int ComponentCount => _components.Count;
+
+    /// <summary>Makes this host the one the static facades use (tests that juggle hosts).</summary>
+    public void MakeCurrent() => _current = this;
+
+    public T AddSystem<T>(T system) where T : IEngineSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IEngineSystem
+    {
+        for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one whole frame.</summary>
+    public void Frame()
+    {
+        _current = this;
+        Time.Advance(Clock.NextDelta());
+        Input?.Invoke(this);
+        Scenes.ProcessPending();
+        RunStarts();
+
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.State == ComponentState.Started && c.HasUpdate && c.IsActiveAndEnabled) c.Update();
+        }
+
+        Routines.Resume(Time.DeltaTime, Time.UnscaledDeltaTime, endOfFrame: false);
+        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Step(this);
+
+        count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.State == ComponentState.Started && c.HasUpdate && c.IsActiveAndEnabled) c.LateUpdate();
+        }
+
+        Render?.Invoke(this);
+        Routines.Resume(Time.DeltaTime, Time.UnscaledDeltaTime, endOfFrame: true);
+        ApplyDestroys();
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Frame();
+    }
+
+    /// <summary>Runs frames until the condition holds; returns the number of frames run, or -1 if it never held.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 100_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Frame();
+        }
+        return condition() ? maxFrames : -1;
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        c._order = _nextOrder++;
+        _components.Add(c);
+    }
+
+    internal void BeginConstruction() => _constructionDepth++;
+
+    internal void EndConstruction()
+    {
+        if (--_constructionDepth > 0) return;
+        // Creation steps of a spawned tree or a loaded scene run after the whole tree exists, in creation order.
+        for (int i = 0; i < _pendingAwake.Count; i++)
+        {
+            var c = _pendingAwake[i];
+            if (c.State == ComponentState.Constructed && c.IsActiveAndEnabled) RunAwake(c);
+        }
+        _pendingAwake.Clear();
+    }
+
+    internal void RequestAwake(Component c)
+    {
+        if (c.State != ComponentState.Constructed) return;
+        if (_constructionDepth > 0) _pendingAwake.Add(c);
+        else RunAwake(c);
+    }
+
+    internal void RunAwake(Component c)
+    {
+        if (c.State != ComponentState.Constructed || c._destroyed) return;
+        c.State = ComponentState.Created;
+        c.Awake();
+        if (c._destroyed || c.State == ComponentState.Destroyed) return;
+        if (c.IsActiveAndEnabled) c.OnEnable();
+        _pendingStart.Add(c);
+    }
+
+    private void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        int count = _pendingStart.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.State != ComponentState.Created || !c.IsActiveAndEnabled) continue;
+            c.State = ComponentState.Started;
+            c.Start();
+        }
+        int w = 0;
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.State == ComponentState.Created) _pendingStart[w++] = c;
+        }
+        _pendingStart.RemoveRange(w, _pendingStart.Count - w);
+    }
+
+    internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
+
+    private void ApplyDestroys()
+    {
+        if (_destroyQueue.Count > 0)
+        {
+            for (int i = 0; i < _destroyQueue.Count; i++)
+            {
+                switch (_destroyQueue[i])
+                {
+                    case GameObject go: go.DestroyNow(); break;
+                    case Component c: DestroyComponentNow(c); c.GameObject.Components.Remove(c); break;
+                    default: _destroyQueue[i]._destroyed = true; break;
+                }
+            }
+            _destroyQueue.Clear();
+        }
+        CompactComponents();
+    }
+
+    internal void DestroyComponentNow(Component c)
+    {
+        if (c._destroyed) return;
+        bool wasAwake = c.State != ComponentState.Constructed;
+        if (wasAwake && c.IsActiveAndEnabled) c.OnDisable();
+        c._destroyed = true;
+        c.State = ComponentState.Destroyed;
+        c.StopAllRoutines();
+        if (wasAwake) c.OnDestroy();
+        _compactNeeded = true;
+    }
+
+    private bool _compactNeeded;
+
+    private void CompactComponents()
+    {
+        if (!_compactNeeded) return;
+        _compactNeeded = false;
+        _components.RemoveAll(static c => c._destroyed);
+        _pendingStart.RemoveAll(static c => c._destroyed);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        for (int i = 0; i < _systems.Count; i++) (_systems[i] as IDisposable)?.Dispose();
+        if (_current == this) _current = null;
+    }
+}
+
+/// <summary>An engine-wide step (physics, animation, audio) run after tweens, before the late steps.</summary>
+public interface IEngineSystem
+{
+    void Step(EngineHost host);
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>A timed routine running on a component. Yield null for one frame, or one of the wait objects.</summary>
+public sealed class Routine
+{
+    internal enum WaitKind { Frame, ScaledSeconds, RealSeconds, Until, While, EndOfFrame, Routine }
+
+    private readonly Stack<IEnumerator> _stack = new();
+    internal WaitKind _wait;
+    internal float _waitSeconds;
+    internal float _elapsed;
+    internal Func<bool>? _condition;
+    internal Routine? _inner;
+    internal int _yieldFrame;
+    internal bool _yieldInEnd;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        _stack.Clear();
+        _condition = null;
+        _inner = null;
+    }
+
+    /// <summary>Runs the routine until its next wait; false when it has finished.</summary>
+    internal bool Step(int frame)
+    {
+        while (IsRunning)
+        {
+            if (!_stack.Peek().MoveNext())
+            {
+                _stack.Pop();
+                if (_stack.Count == 0) { IsRunning = false; return false; }
+                continue;
+            }
+            _yieldFrame = frame;
+            _elapsed = 0;
+            switch (_stack.Peek().Current)
+            {
+                case null: _wait = WaitKind.Frame; return true;
+                case WaitForSeconds w: _wait = WaitKind.ScaledSeconds; _waitSeconds = w.Seconds; return true;
+                case WaitForSecondsRealtime w: _wait = WaitKind.RealSeconds; _waitSeconds = w.Seconds; return true;
+                case WaitUntil w: _wait = WaitKind.Until; _condition = w.Condition; return true;
+                case WaitWhile w: _wait = WaitKind.While; _condition = w.Condition; return true;
+                case WaitForEndOfFrame: _wait = WaitKind.EndOfFrame; return true;
+                case Routine r: _wait = WaitKind.Routine; _inner = r; return true;
+                case IEnumerator nested: _stack.Push(nested); continue;
+                default: _wait = WaitKind.Frame; return true;
+            }
+        }
+        return false;
+    }
+}
+
+/// <summary>Resumes routines once per frame after the per-frame steps, and end-of-frame waits after drawing.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly List<Routine> _routines = new();
+    private readonly EngineHost _host;
+    private bool _inEnd;
+
+    internal RoutineScheduler(EngineHost host) => _host = host;
+
+    public int Count => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var r = new Routine(owner, body);
+        if (owner.State == ComponentState.Destroyed || owner._destroyed) { r.Stop(); return r; }
+        (owner._routines ??= new List<Routine>()).Add(r);
+        r._yieldInEnd = _inEnd;
+        if (r.Step(_host.Time.FrameCount)) _routines.Add(r);
+        else owner._routines.Remove(r);
+        return r;
+    }
+
+    internal void Resume(float scaledDt, float unscaledDt, bool endOfFrame)
+    {
+        int frame = _host.Time.FrameCount;
+        _inEnd = endOfFrame;
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsRunning) continue;
+            if (r.Owner._destroyed) { r.Stop(); continue; }
+            bool isEnd = r._wait == Routine.WaitKind.EndOfFrame;
+            if (isEnd != endOfFrame) continue;
+            if (!endOfFrame && r._yieldFrame == frame) continue;
+            if (endOfFrame && r._yieldFrame == frame && r._yieldInEnd) continue;
+            bool ready;
+            switch (r._wait)
+            {
+                case Routine.WaitKind.ScaledSeconds:
+                    r._elapsed += scaledDt;
+                    ready = r._elapsed >= r._waitSeconds;
+                    break;
+                case Routine.WaitKind.RealSeconds:
+                    r._elapsed += unscaledDt;
+                    ready = r._elapsed >= r._waitSeconds;
+                    break;
+                case Routine.WaitKind.Until: ready = r._condition!(); break;
+                case Routine.WaitKind.While: ready = !r._condition!(); break;
+                case Routine.WaitKind.Routine: ready = !r._inner!.IsRunning; break;
+                default: ready = true; break;
+            }
+            if (!ready) continue;
+            r._condition = null;
+            r._inner = null;
+            r._yieldInEnd = endOfFrame;
+            if (!r.Step(frame)) r.Stop();
+        }
+        _inEnd = false;
+        Compact();
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning) _routines[w++] = r;
+            else r.Owner._routines?.Remove(r);
+        }
+        if (w < _routines.Count) _routines.RemoveRange(w, _routines.Count - w);
+    }
+
+    internal void Clear()
+    {
+        for (int i = 0; i < _routines.Count; i++) _routines[i].Stop();
+        _routines.Clear();
+    }
+}
