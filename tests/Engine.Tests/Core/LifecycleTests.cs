@@ -1,0 +1,174 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly EngineHost _host = new();
+    private static readonly List<string> Calls = new();
+
+    public LifecycleTests() => Calls.Clear();
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Probe : Component
+    {
+        public string Id = "";
+        protected internal override void Awake() => Calls.Add(Id + ".awake");
+        protected internal override void Start() => Calls.Add(Id + ".start");
+        protected internal override void Update() => Calls.Add(Id + ".update");
+        protected internal override void LateUpdate() => Calls.Add(Id + ".late");
+        protected internal override void OnDestroy() => Calls.Add(Id + ".destroy");
+    }
+
+    [Fact]
+    public void Scene_load_runs_every_creation_step_before_any_first_enabled_step()
+    {
+        _host.Scenes.Register("S", _ =>
+        {
+            new GameObject("a").AddComponent(new Probe { Id = "a" });
+            var b = new GameObject("b");
+            b.AddComponent(new Probe { Id = "b" });
+            new GameObject("c", b.Transform).AddComponent(new Probe { Id = "c" });
+        });
+        _host.Scenes.LoadSceneAsync("S");
+        _host.RunUntil(() => Calls.Count > 0);
+        _host.Frame();
+        Assert.Equal(new[] { "a.awake", "b.awake", "c.awake", "a.start", "b.start", "c.start", "a.update", "b.update", "c.update", "a.late", "b.late", "c.late" },
+            Calls.Take(12));
+    }
+
+    [Fact]
+    public void Spawn_of_an_active_copy_runs_creation_inside_the_call_and_start_before_first_update()
+    {
+        var template = _host.Resources.RegisterTemplate("T", () =>
+        {
+            var root = new GameObject("root");
+            root.AddComponent(new Probe { Id = "root" });
+            new GameObject("child", root.Transform).AddComponent(new Probe { Id = "child" });
+            return root;
+        });
+        template.Spawn();
+        Assert.Equal(new[] { "root.awake", "child.awake" }, Calls);
+        _host.Frame();
+        Assert.Equal(new[] { "root.awake", "child.awake", "root.start", "child.start", "root.update", "child.update", "root.late", "child.late" }, Calls);
+    }
+
+    [Fact]
+    public void Inactive_objects_get_no_steps_until_activated()
+    {
+        var go = new GameObject("off", active: false);
+        var p = go.AddComponent(new Probe { Id = "p" });
+        _host.RunFrames(3);
+        Assert.Empty(Calls);
+        Assert.Equal(ComponentState.Constructed, p.State);
+        go.SetActive(true);
+        Assert.Equal(new[] { "p.awake" }, Calls);
+        _host.Frame();
+        Assert.Equal(new[] { "p.awake", "p.start", "p.update", "p.late" }, Calls);
+        go.SetActive(false);
+        _host.Frame();
+        Assert.Equal(4, Calls.Count);
+    }
+
+    [Fact]
+    public void Child_of_an_inactive_parent_is_inactive_in_hierarchy()
+    {
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.Transform);
+        parent.SetActive(false);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        parent.SetActive(true);
+        Assert.True(child.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_the_end_of_the_frame_and_then_the_object_is_absent()
+    {
+        var go = new GameObject("x");
+        var p = go.AddComponent(new Probe { Id = "x" });
+        _host.Frame();
+        Calls.Clear();
+        EngineObject.Destroy(go);
+        Assert.True(go.IsAlive);
+        Assert.True(p.IsAlive());
+        _host.Frame();
+        Assert.False(go.IsAlive);
+        Assert.False(p.IsAlive());
+        Assert.False(EngineObject.Exists(p));
+        Assert.Equal(new[] { "x.update", "x.late", "x.destroy" }, Calls);
+        _host.Frame();
+        Assert.Equal(3, Calls.Count);
+    }
+
+    [Fact]
+    public void Destroyed_child_leaves_its_parents_child_list()
+    {
+        var parent = new GameObject("p");
+        var a = new GameObject("a", parent.Transform);
+        new GameObject("b", parent.Transform);
+        EngineObject.Destroy(a);
+        _host.Frame();
+        Assert.Equal(1, parent.Transform.ChildCount);
+        Assert.Equal("b", parent.Transform.GetChild(0).Name);
+    }
+
+    [Fact]
+    public void Single_load_destroys_everything_not_marked_to_survive()
+    {
+        _host.Scenes.Register("A", _ => { new GameObject("keep").DontDestroyOnLoad(); new GameObject("drop"); });
+        _host.Scenes.Register("B", _ => new GameObject("fresh"));
+        _host.Scenes.LoadSceneNow("A");
+        var keep = _host.Scenes.Persistent.GetRoot(0);
+        var drop = _host.Scenes.ActiveScene.GetRoot(0);
+        _host.Scenes.LoadSceneNow("B");
+        Assert.True(keep.IsAlive);
+        Assert.False(drop.IsAlive);
+        Assert.Equal("B", _host.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Async_load_holds_activation_at_09_until_allowed()
+    {
+        _host.Scenes.Register("B", _ => new GameObject("fresh"));
+        var op = _host.Scenes.LoadSceneAsync("B")!;
+        op.AllowSceneActivation = false;
+        _host.RunFrames(10);
+        Assert.Equal(0.9f, op.Progress, 3);
+        Assert.False(op.IsDone);
+        int completed = 0;
+        op.Completed += _ => completed++;
+        op.AllowSceneActivation = true;
+        _host.Frame();
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal(1, completed);
+        Assert.Equal("B", _host.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Find_with_tag_skips_inactive_objects()
+    {
+        var a = new GameObject("a") { Tag = "Player" };
+        a.SetActive(false);
+        var b = new GameObject("b") { Tag = "Player" };
+        Assert.Same(b, GameObject.FindWithTag("Player"));
+        Assert.Null(GameObject.FindWithTag("Enemy"));
+    }
+
+    [Fact]
+    public void Transform_world_and_local_positions_follow_the_parent()
+    {
+        var parent = new GameObject("p");
+        parent.Transform.Position = new System.Numerics.Vector3(1, 0, 2);
+        parent.Transform.Heading = 90;
+        var child = new GameObject("c", parent.Transform);
+        child.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 1);
+        var world = child.Transform.Position;
+        Assert.Equal(2f, world.X, 4);
+        Assert.Equal(2f, world.Z, 4);
+        Assert.Equal(90f, child.Transform.Heading, 3);
+        child.Transform.SetParent(null);
+        Assert.Equal(2f, child.Transform.LocalPosition.X, 4);
+    }
+}

@@ -1,0 +1,103 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public sealed class PlatformTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "dr-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineHost _host = new();
+    private readonly MemoryLogSink _log = new();
+
+    public PlatformTests()
+    {
+        Directory.CreateDirectory(_dir);
+        _host.Log.AddSink(_log);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void Preferences_survive_a_new_store_on_the_same_folder()
+    {
+        var store = new FilePreferenceStore(_dir, _host.Log);
+        store.SetInt("ActualZone", 2);
+        var again = new FilePreferenceStore(_dir, _host.Log);
+        Assert.True(again.HasKey("ActualZone"));
+        Assert.Equal(2, again.GetInt("ActualZone"));
+        again.DeleteAll();
+        Assert.False(new FilePreferenceStore(_dir, _host.Log).HasKey("ActualZone"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*"));
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"a\": \"text\"}")]
+    [InlineData("null")]
+    public void Corrupt_preference_file_is_moved_aside_logged_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(Path.Combine(_dir, FilePreferenceStore.FileName), content);
+        var store = new FilePreferenceStore(_dir, _host.Log);
+        Assert.False(store.HasKey("a"));
+        Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+        Assert.Equal(1, _log.CountLevel(LogLevel.Error));
+        store.SetInt("a", 1);
+        Assert.Equal(1, new FilePreferenceStore(_dir, _host.Log).GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("a/../../b")]
+    [InlineData("")]
+    public void Resource_paths_never_leave_the_content_folder(string path)
+    {
+        File.WriteAllText(Path.Combine(_dir, "secret.txt"), "x");
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(content);
+        _host.Resources.ContentRoot = content;
+        Assert.Null(_host.Resources.LoadText(path));
+    }
+
+    private sealed class Level
+    {
+        public List<Entry> rounds = new();
+    }
+
+    private sealed class Entry
+    {
+        public int round;
+        public List<DayOfWeek> enemies = new();
+    }
+
+    [Fact]
+    public void Data_assets_are_read_by_field_name_and_malformed_ones_log_the_path()
+    {
+        var content = Path.Combine(_dir, "content", "Dungeons");
+        Directory.CreateDirectory(content);
+        _host.Resources.ContentRoot = Path.Combine(_dir, "content");
+        File.WriteAllText(Path.Combine(content, "Ok.json"), "{\"rounds\":[{\"round\":1,\"enemies\":[\"Monday\",\"Friday\"]}]}");
+        File.WriteAllText(Path.Combine(content, "Bad.json"), "{\"rounds\":[{\"enemies\":[\"Someday\"]}]}");
+        var ok = _host.Resources.LoadData<Level>("Dungeons/Ok");
+        Assert.Equal(new[] { DayOfWeek.Monday, DayOfWeek.Friday }, ok!.rounds[0].enemies);
+        Assert.Null(_host.Resources.LoadData<Level>("Dungeons/Bad"));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Dungeons/Bad"));
+        Assert.Null(_host.Resources.LoadData<Level>("Dungeons/Missing"));
+    }
+
+    [Theory]
+    [InlineData("https://example.org/app", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("not a url", false)]
+    public void Only_http_and_https_addresses_are_opened(string url, bool opened)
+    {
+        Assert.Equal(opened, _host.App.OpenUrl(url));
+        Assert.Equal(opened ? 1 : 0, _host.App.OpenedUrls.Count);
+    }
+}

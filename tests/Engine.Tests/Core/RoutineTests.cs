@@ -1,0 +1,127 @@
+using System.Collections;
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public sealed class RoutineTests : IDisposable
+{
+    private readonly EngineHost _host = new();
+    private readonly Component _owner;
+
+    private sealed class Host : Component { }
+
+    public RoutineTests() => _owner = new GameObject("owner").AddComponent(new Host());
+    public void Dispose() => _host.Dispose();
+
+    private static IEnumerator Record(List<int> frames, object? wait, int times = 1)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            yield return wait;
+            frames.Add(Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void A_routine_runs_at_once_up_to_its_first_wait()
+    {
+        bool ran = false;
+        IEnumerator Body() { ran = true; yield return null; }
+        _owner.StartRoutine(Body());
+        Assert.True(ran);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 30)]
+    [InlineData(1f / 60f, 1)]
+    [InlineData(0.01f, 1)]
+    [InlineData(0.02f, 2)]
+    public void Scaled_wait_resumes_on_the_first_frame_its_time_has_passed(float seconds, int frames)
+    {
+        _host.Frame();
+        var hits = new List<int>();
+        _owner.StartRoutine(Record(hits, new WaitForSeconds(seconds)));
+        int start = Time.FrameCount;
+        _host.RunFrames(frames + 5);
+        Assert.Equal(new[] { start + frames }, hits);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_scaled_waits_but_not_real_ones()
+    {
+        var scaled = new List<int>();
+        var real = new List<int>();
+        _owner.StartRoutine(Record(scaled, new WaitForSeconds(0.1f)));
+        _owner.StartRoutine(Record(real, new WaitForSecondsRealtime(0.1f)));
+        _host.Time.TimeScale = 0;
+        _host.RunFrames(600);
+        Assert.Empty(scaled);
+        Assert.Single(real);
+    }
+
+    [Fact]
+    public void Wait_until_is_tested_once_per_frame_from_the_next_frame()
+    {
+        int tests = 0;
+        bool open = false;
+        var hits = new List<int>();
+        _owner.StartRoutine(Record(hits, new WaitUntil(() => { tests++; return open; })));
+        Assert.Equal(0, tests);
+        _host.RunFrames(3);
+        Assert.Equal(3, tests);
+        open = true;
+        _host.Frame();
+        Assert.Single(hits);
+        Assert.Equal(4, tests);
+    }
+
+    [Fact]
+    public void End_of_frame_wait_resumes_after_the_render_of_the_same_frame()
+    {
+        var order = new List<string>();
+        _host.Render = _ => order.Add("render");
+        IEnumerator Body() { yield return WaitForEndOfFrame.Instance; order.Add("end"); }
+        _owner.StartRoutine(Body());
+        _host.Frame();
+        Assert.Equal(new[] { "render", "end" }, order);
+    }
+
+    [Fact]
+    public void Routines_end_when_stopped_or_when_the_component_is_destroyed()
+    {
+        var a = new List<int>();
+        var b = new List<int>();
+        var ra = _owner.StartRoutine(Record(a, null, 100));
+        _owner.StartRoutine(Record(b, null, 100));
+        _host.RunFrames(2);
+        _owner.StopRoutine(ra);
+        _host.RunFrames(2);
+        Assert.Equal(2, a.Count);
+        Assert.Equal(4, b.Count);
+        EngineObject.Destroy(_owner.GameObject);
+        _host.RunFrames(3);
+        Assert.Equal(5, b.Count);
+        Assert.False(ra.IsRunning);
+    }
+
+    [Fact]
+    public void Routine_keeps_running_while_its_object_is_inactive()
+    {
+        var hits = new List<int>();
+        _owner.GameObject.SetActive(false);
+        _owner.StartRoutine(Record(hits, null, 3));
+        _host.RunFrames(5);
+        Assert.Equal(3, hits.Count);
+    }
+
+    [Fact]
+    public void Nested_routines_and_waiting_on_another_routine()
+    {
+        var order = new List<string>();
+        IEnumerator Inner() { yield return null; order.Add("inner"); }
+        IEnumerator Outer() { yield return Inner(); order.Add("outer"); }
+        _owner.StartRoutine(Outer());
+        _host.RunFrames(2);
+        Assert.Equal(new[] { "inner", "outer" }, order);
+    }
+}
