@@ -1,13 +1,200 @@
+using System.Numerics;
+
 namespace Engine;
 
-/// <summary>Owns and advances every tween of a host.</summary>
+/// <summary>
+/// Owns and advances every tween of a host, once per frame after the routines. Tweens made during that step join
+/// on the next frame. Ids are matched on top-level tweens; a sequence's members go with their sequence.
+/// </summary>
 public sealed class TweenRunner
 {
     private readonly EngineHost _host;
+    private readonly List<Tween> _tweens = new();
+    private readonly List<Tween> _joining = new();
+    private bool _advancing;
+
     internal TweenRunner(EngineHost host) => _host = host;
+
+    /// <summary>Top-level tweens that are not killed.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _tweens.Count; i++) if (IsTopLevelActive(_tweens[i])) n++;
+            for (int i = 0; i < _joining.Count; i++) if (IsTopLevelActive(_joining[i])) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Tweens a float from the getter's value (taken at start) to <paramref name="endValue"/>.</summary>
+    public Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return new FloatTweener(this, getter, setter, endValue, duration);
+    }
+
+    /// <summary>Tweens an integer; each value is the eased value rounded to nearest, halves to even.</summary>
+    public Tweener To(Func<int> getter, Action<int> setter, int endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return new IntTweener(this, getter, setter, endValue, duration);
+    }
+
+    public Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return new Vector3Tweener(this, getter, setter, endValue, duration);
+    }
+
+    /// <summary>Hands every value from <paramref name="from"/> to <paramref name="to"/> to <paramref name="onValue"/>.</summary>
+    public Tweener Virtual(float from, float to, float duration, Action<float> onValue)
+    {
+        ArgumentNullException.ThrowIfNull(onValue);
+        return new VirtualTweener(this, from, to, duration, onValue);
+    }
+
+    /// <summary>A new, empty sequence.</summary>
+    public Sequence Sequence() => new(this);
+
+    /// <summary>Kills every tween with that id (optionally completing it first); returns how many.</summary>
+    public int Kill(int id, bool complete = false) => ForId(id, Op.Kill, complete);
+
+    /// <summary>Completes every tween with that id; returns how many.</summary>
+    public int Complete(int id) => ForId(id, Op.Complete, false);
+
+    public int Pause(int id) => ForId(id, Op.Pause, false);
+    public int Play(int id) => ForId(id, Op.Play, false);
+
+    /// <summary>True while a tween with that id is alive.</summary>
+    public bool IsActive(int id) => Find(id, playing: false);
+
+    /// <summary>True while a tween with that id is alive, not paused and not complete.</summary>
+    public bool IsPlaying(int id) => Find(id, playing: true);
+
+    /// <summary>Kills every tween whose target or link is <paramref name="target"/> (a game object also matches its transform).</summary>
+    public int KillTarget(object target, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var transform = (target as GameObject)?.Transform;
+        int c0 = _tweens.Count, c1 = _joining.Count;
+        return KillTargetIn(_tweens, c0, target, transform, complete) + KillTargetIn(_joining, c1, target, transform, complete);
+    }
+
+    /// <summary>Kills every tween.</summary>
+    public int KillAll(bool complete = false)
+    {
+        int n = 0;
+        int c0 = _tweens.Count, c1 = _joining.Count;
+        for (int i = 0; i < c0; i++) if (IsTopLevelActive(_tweens[i])) { _tweens[i].Kill(complete); n++; }
+        for (int i = 0; i < c1; i++) if (IsTopLevelActive(_joining[i])) { _joining[i].Kill(complete); n++; }
+        return n;
+    }
+
+    internal void Add(Tween tween)
+    {
+        if (_advancing) _joining.Add(tween);
+        else _tweens.Add(tween);
+    }
+
+    internal void LogError(string message) => _host.Log.Error(message);
 
     internal void Advance(float scaledDt, float unscaledDt)
     {
-        _ = _host; _ = scaledDt; _ = unscaledDt;
+        _advancing = true;
+        try
+        {
+            int count = _tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var t = _tweens[i];
+                if (t._killed || t._parent is not null || t._paused || t._completed) continue;
+                float dt = t._unscaled ? unscaledDt : scaledDt;
+                if (dt <= 0) continue;
+                t.MoveTo(t._elapsed + dt);
+            }
+        }
+        finally
+        {
+            _advancing = false;
+            Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (IsTopLevelActive(t)) _tweens[w++] = t;
+        }
+        if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
+        for (int i = 0; i < _joining.Count; i++)
+            if (IsTopLevelActive(_joining[i])) _tweens.Add(_joining[i]);
+        _joining.Clear();
+    }
+
+    private static bool IsTopLevelActive(Tween t) => !t._killed && t._parent is null;
+
+    private enum Op { Kill, Complete, Pause, Play }
+
+    // Counts are taken first: tweens made by the callbacks (say, a replacement with the same id) are left alone.
+    private int ForId(int id, Op op, bool complete)
+    {
+        int c0 = _tweens.Count, c1 = _joining.Count;
+        return ForIdIn(_tweens, c0, id, op, complete) + ForIdIn(_joining, c1, id, op, complete);
+    }
+
+    private static int ForIdIn(List<Tween> list, int count, int id, Op op, bool complete)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var t = list[i];
+            if (!t._hasId || t._id != id || !IsTopLevelActive(t)) continue;
+            n++;
+            switch (op)
+            {
+                case Op.Kill: t.Kill(complete); break;
+                case Op.Complete: t.Complete(); break;
+                case Op.Pause: t.Pause(); break;
+                default: t.Play(); break;
+            }
+        }
+        return n;
+    }
+
+    private bool Find(int id, bool playing)
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var list = pass == 0 ? _tweens : _joining;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var t = list[i];
+                if (t._hasId && t._id == id && IsTopLevelActive(t) && (!playing || t.IsPlaying)) return true;
+            }
+        }
+        return false;
+    }
+
+    private static int KillTargetIn(List<Tween> list, int count, object target, Transform? transform, bool complete)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var t = list[i];
+            if (!IsTopLevelActive(t)) continue;
+            bool match = ReferenceEquals(t._target, target) || ReferenceEquals(t._link, target)
+                || (transform is not null && ReferenceEquals(t._target, transform));
+            if (!match) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
     }
 }

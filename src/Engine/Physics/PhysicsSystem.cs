@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Physics-lite for one host. Each frame with scaled time passing (after routines and tweens, before the late
+/// steps) it moves the bodies by velocity × scaled frame time, then finds which pairs with at least one
+/// trigger overlap: a pair that starts overlapping calls <see cref="ITriggerListener.OnTriggerEnter"/> once on
+/// both objects, one that stops calls <see cref="ITriggerListener.OnTriggerExit"/>. A pair broken by a
+/// deactivation, a disabled collider or a destroy ends silently, so reactivating it enters again.
+/// At time scale 0 nothing moves and no trigger fires. Colliders and bodies join at their creation step.
+/// </summary>
+public sealed class PhysicsSystem : IEngineSystem
+{
+    private sealed class Contact
+    {
+        public BoxCollider A = null!;
+        public BoxCollider B = null!;
+        public int Stamp;
+    }
+
+    private readonly StepList<BoxCollider> _colliders = new();
+    private readonly StepList<Rigidbody> _bodies = new();
+    private readonly Dictionary<long, Contact> _contacts = new();
+    private readonly Stack<Contact> _spare = new();
+    private readonly List<long> _ended = new();
+    private BoxCollider[] _live = new BoxCollider[16];
+    private Bounds[] _bounds = new Bounds[16];
+    private int _nextId = 1;
+    private int _stamp;
+
+    /// <summary>The physics of a host, made on first use.</summary>
+    public static PhysicsSystem Of(EngineHost host) => host.GetSystem<PhysicsSystem>() ?? host.AddSystem(new PhysicsSystem());
+
+    public static PhysicsSystem Current => Of(EngineHost.Current);
+
+    /// <summary>Acceleration of bodies that use gravity.</summary>
+    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+
+    /// <summary>Overlapping pairs being tracked (at least one of them a trigger).</summary>
+    public int ContactCount => _contacts.Count;
+
+    internal int ColliderCount => _colliders.Count;
+    internal BoxCollider? GetCollider(int index) => _colliders[index];
+
+    internal void Register(BoxCollider c)
+    {
+        if (c.Id == 0) c.Id = _nextId++;
+        _colliders.Add(c);
+    }
+
+    internal void Unregister(BoxCollider c) => _colliders.Remove(c);
+    internal void Register(Rigidbody b) => _bodies.Add(b);
+    internal void Unregister(Rigidbody b) => _bodies.Remove(b);
+
+    public void Step(EngineHost host)
+    {
+        float dt = host.Time.DeltaTime;
+        if (!(dt > 0)) return;
+        _bodies.Compact();
+        _colliders.Compact();
+        int count = _bodies.Count;
+        for (int i = 0; i < count && i < _bodies.Count; i++)
+        {
+            var b = _bodies[i];
+            if (b is not null && b.IsActiveAndEnabled) b.Step(dt, Gravity);
+        }
+        FindTriggers();
+    }
+
+    private void FindTriggers()
+    {
+        int n = 0;
+        int count = _colliders.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _colliders[i];
+            if (c is null || !c.IsActiveAndEnabled) continue;
+            if (n == _live.Length)
+            {
+                Array.Resize(ref _live, n * 2);
+                Array.Resize(ref _bounds, n * 2);
+            }
+            _live[n] = c;
+            _bounds[n] = c.Bounds;
+            n++;
+        }
+
+        _stamp++;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _live[i];
+            for (int j = i + 1; j < n; j++)
+            {
+                var b = _live[j];
+                if (!a.IsTrigger && !b.IsTrigger) continue;
+                if (a.GameObject == b.GameObject) continue;
+                // A listener may have switched either off earlier in this step.
+                if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
+                if (!_bounds[i].Intersects(_bounds[j])) continue;
+                long key = Key(a.Id, b.Id);
+                if (_contacts.TryGetValue(key, out var contact))
+                {
+                    contact.Stamp = _stamp;
+                    continue;
+                }
+                contact = _spare.Count > 0 ? _spare.Pop() : new Contact();
+                contact.A = a;
+                contact.B = b;
+                contact.Stamp = _stamp;
+                _contacts.Add(key, contact);
+                Notify(a, b, enter: true);
+                Notify(b, a, enter: true);
+            }
+        }
+        for (int i = 0; i < n; i++) _live[i] = null!;
+
+        _ended.Clear();
+        foreach (var pair in _contacts)
+            if (pair.Value.Stamp != _stamp) _ended.Add(pair.Key);
+        for (int i = 0; i < _ended.Count; i++)
+        {
+            _contacts.Remove(_ended[i], out var contact);
+            var a = contact!.A;
+            var b = contact.B;
+            contact.A = null!;
+            contact.B = null!;
+            _spare.Push(contact);
+            if (a.IsActiveAndEnabled && b.IsActiveAndEnabled)
+            {
+                Notify(a, b, enter: false);
+                Notify(b, a, enter: false);
+            }
+        }
+    }
+
+    private static void Notify(BoxCollider self, BoxCollider other, bool enter)
+    {
+        var go = self.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        int count = go.ComponentCount;
+        for (int i = 0; i < count && i < go.ComponentCount; i++)
+        {
+            var c = go.GetComponentAt(i);
+            if (c is not ITriggerListener listener || !c.IsAlive || !c.Enabled) continue;
+            if (enter) listener.OnTriggerEnter(other);
+            else listener.OnTriggerExit(other);
+        }
+    }
+
+    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Static access to the current host's <see cref="TweenRunner"/>.</summary>
+public static class Tweens
+{
+    private static TweenRunner Runner => EngineHost.Current.Tweens;
+
+    public static int ActiveCount => Runner.ActiveCount;
+
+    /// <inheritdoc cref="TweenRunner.To(Func{float}, Action{float}, float, float)"/>
+    public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        Runner.To(getter, setter, endValue, duration);
+
+    /// <inheritdoc cref="TweenRunner.To(Func{int}, Action{int}, int, float)"/>
+    public static Tweener To(Func<int> getter, Action<int> setter, int endValue, float duration) =>
+        Runner.To(getter, setter, endValue, duration);
+
+    public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        Runner.To(getter, setter, endValue, duration);
+
+    /// <inheritdoc cref="TweenRunner.Virtual"/>
+    public static Tweener Virtual(float from, float to, float duration, Action<float> onValue) =>
+        Runner.Virtual(from, to, duration, onValue);
+
+    /// <summary>A new, empty sequence.</summary>
+    public static Engine.Sequence Sequence() => Runner.Sequence();
+
+    /// <inheritdoc cref="TweenRunner.Kill(int, bool)"/>
+    public static int Kill(int id, bool complete = false) => Runner.Kill(id, complete);
+
+    /// <inheritdoc cref="TweenRunner.KillTarget"/>
+    public static int KillTarget(object target, bool complete = false) => Runner.KillTarget(target, complete);
+
+    public static int KillAll(bool complete = false) => Runner.KillAll(complete);
+    public static int Complete(int id) => Runner.Complete(id);
+    public static int Pause(int id) => Runner.Pause(id);
+    public static int Play(int id) => Runner.Play(id);
+    public static bool IsActive(int id) => Runner.IsActive(id);
+    public static bool IsPlaying(int id) => Runner.IsPlaying(id);
+}

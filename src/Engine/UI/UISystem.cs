@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The user-interface state of one host: the live canvases, the window-to-canvas mapping, the pointer input and
+/// the keyboard action registry. Created on first use; each host has its own.
+/// </summary>
+public sealed class UISystem : IEngineSystem
+{
+    private readonly List<Canvas> _canvases = new();
+
+    private UISystem(EngineHost host)
+    {
+        Host = host;
+        Input = new UIInput(this);
+        Actions = new InputActionRegistry();
+    }
+
+    public EngineHost Host { get; }
+    public UIInput Input { get; }
+    public InputActionRegistry Actions { get; }
+
+    /// <summary>Window pixels per canvas pixel, set by the host from the window size.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+    /// <summary>Window-pixel offset of the canvas's top-left corner inside the window (the letterbox bars).</summary>
+    public Vector2 LetterboxOffset { get; private set; }
+
+    /// <summary>Live (active and enabled) canvases, by sorting order and then creation order: draw in this order.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The UI state of a host, created on first use.</summary>
+    public static UISystem Of(EngineHost host) => host.GetSystem<UISystem>() ?? host.AddSystem(new UISystem(host));
+
+    public static UISystem Current => Of(EngineHost.Current);
+
+    /// <summary>Tells the UI how the reference canvas sits in the window.</summary>
+    public void SetScreen(float scaleFactor, Vector2 letterboxOffset)
+    {
+        ScaleFactor = scaleFactor > 0 ? scaleFactor : 1f;
+        LetterboxOffset = letterboxOffset;
+    }
+
+    /// <summary>Window pixels (top-left origin, y down) to canvas pixels (bottom-left origin, y up).</summary>
+    public Vector2 WindowToCanvas(Vector2 window)
+    {
+        var p = (window - LetterboxOffset) / ScaleFactor;
+        return new Vector2(p.X, Canvas.ReferenceHeight - p.Y);
+    }
+
+    /// <summary>Canvas pixels (bottom-left origin, y up) to window pixels (top-left origin, y down).</summary>
+    public Vector2 CanvasToWindow(Vector2 canvas) =>
+        new Vector2(canvas.X, Canvas.ReferenceHeight - canvas.Y) * ScaleFactor + LetterboxOffset;
+
+    void IEngineSystem.Step(EngineHost host) { }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        _canvases.Add(canvas);
+        Sort();
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Sort()
+    {
+        // Insertion sort: stable, allocation-free, and the list is nearly sorted.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_canvases[j], c) > 0)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b)
+    {
+        int s = a.SortingOrder.CompareTo(b.SortingOrder);
+        return s != 0 ? s : a._order.CompareTo(b._order);
+    }
+}
