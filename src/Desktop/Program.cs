@@ -1,1 +1,10 @@
-System.Console.WriteLine("hi");
+using Desktop.Launch;
+
+var options = LaunchOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine($"DungeonRounds: {error}");
+    Console.Error.WriteLine("Run with --help to see the options.");
+    return 2;
+}
+return DesktopApp.Run(options);

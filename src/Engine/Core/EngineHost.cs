@@ -13,7 +13,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<Component> _pendingAwake = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<IEngineSystem> _systems = new();
-    private int _constructionDepth;
+    private readonly Stack<int> _constructionStarts = new();
     private int _nextOrder;
     private bool _disposed;
 
@@ -122,24 +122,26 @@ public sealed class EngineHost : IDisposable
         _components.Add(c);
     }
 
-    internal void BeginConstruction() => _constructionDepth++;
+    internal void BeginConstruction() => _constructionStarts.Push(_pendingAwake.Count);
 
     internal void EndConstruction()
     {
-        if (--_constructionDepth > 0) return;
         // Creation steps of a spawned tree or a loaded scene run after the whole tree exists, in creation order.
-        for (int i = 0; i < _pendingAwake.Count; i++)
+        // A tree spawned from inside one of those steps runs its own steps inside its spawn call, and only those.
+        int start = _constructionStarts.Pop();
+        if (_constructionStarts.Count > 0) return;
+        for (int i = start; i < _pendingAwake.Count; i++)
         {
             var c = _pendingAwake[i];
             if (c.State == ComponentState.Constructed && c.IsActiveAndEnabled) RunAwake(c);
         }
-        _pendingAwake.Clear();
+        _pendingAwake.RemoveRange(start, _pendingAwake.Count - start);
     }
 
     internal void RequestAwake(Component c)
     {
         if (c.State != ComponentState.Constructed) return;
-        if (_constructionDepth > 0) _pendingAwake.Add(c);
+        if (_constructionStarts.Count > 0) _pendingAwake.Add(c);
         else RunAwake(c);
     }
 

@@ -127,12 +127,15 @@ public static class TransformTweenExtensions
     public static Tweener TweenScale(this Transform transform, float to, float duration) =>
         transform.TweenScale(new Vector3(to), duration);
 
+    /// <summary>Scales the local x axis only.</summary>
     public static Tweener TweenScaleX(this Transform transform, float to, float duration) =>
         new AxisScaleTweener(RunnerOf(transform), transform, 0, to, duration);
 
+    /// <summary>Scales the local y axis only.</summary>
     public static Tweener TweenScaleY(this Transform transform, float to, float duration) =>
         new AxisScaleTweener(RunnerOf(transform), transform, 1, to, duration);
 
+    /// <summary>Scales the local z axis only.</summary>
     public static Tweener TweenScaleZ(this Transform transform, float to, float duration) =>
         new AxisScaleTweener(RunnerOf(transform), transform, 2, to, duration);
 

@@ -38,13 +38,17 @@ public abstract class Tween
 
     /// <summary>The id set with SetId, or -1.</summary>
     public int Id => _id;
+    /// <summary>True once SetId was called.</summary>
     public bool HasId => _hasId;
     /// <summary>The object this tween animates (a transform) or the one set with SetTarget.</summary>
     public object? Target => _target;
     /// <summary>An object whose destruction kills this tween.</summary>
     public EngineObject? Link => _link;
+    /// <summary>Seconds before the tween starts.</summary>
     public float Delay => _delay;
+    /// <summary>Runs on real time, ignoring the time scale.</summary>
     public bool IsUnscaled => _unscaled;
+    /// <summary>Killed as soon as it completes (the default).</summary>
     public bool AutoKill => _autoKill;
     /// <summary>Seconds this tween has run, its delay included.</summary>
     public float Elapsed => (float)_elapsed;
@@ -52,6 +56,7 @@ public abstract class Tween
     public bool IsActive => !_killed;
     /// <summary>Active, not paused and not yet complete.</summary>
     public bool IsPlaying => !_killed && !_paused && !_completed;
+    /// <summary>Reached its end (only observable without auto-kill, or from callbacks).</summary>
     public bool IsComplete => _completed;
     /// <summary>True once the delay has passed and the start values were taken.</summary>
     public bool HasStarted => _started;
@@ -80,7 +85,10 @@ public abstract class Tween
         MoveTo(double.PositiveInfinity);
     }
 
+    /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
     public void Pause() => _paused = true;
+
+    /// <summary>Resumes a paused tween.</summary>
     public void Play() => _paused = false;
 
     internal void KillNow()

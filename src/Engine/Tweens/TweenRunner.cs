@@ -43,6 +43,7 @@ public sealed class TweenRunner
         return new IntTweener(this, getter, setter, endValue, duration);
     }
 
+    /// <summary>Tweens a vector from the getter's value (taken at start) to <paramref name="endValue"/>.</summary>
     public Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
@@ -66,7 +67,10 @@ public sealed class TweenRunner
     /// <summary>Completes every tween with that id; returns how many.</summary>
     public int Complete(int id) => ForId(id, Op.Complete, false);
 
+    /// <summary>Pauses every tween with that id; returns how many.</summary>
     public int Pause(int id) => ForId(id, Op.Pause, false);
+
+    /// <summary>Resumes every tween with that id; returns how many.</summary>
     public int Play(int id) => ForId(id, Op.Play, false);
 
     /// <summary>True while a tween with that id is alive.</summary>

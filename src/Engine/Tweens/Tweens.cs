@@ -7,6 +7,7 @@ public static class Tweens
 {
     private static TweenRunner Runner => EngineHost.Current.Tweens;
 
+    /// <summary>Top-level tweens that are not killed.</summary>
     public static int ActiveCount => Runner.ActiveCount;
 
     /// <inheritdoc cref="TweenRunner.To(Func{float}, Action{float}, float, float)"/>
@@ -17,6 +18,7 @@ public static class Tweens
     public static Tweener To(Func<int> getter, Action<int> setter, int endValue, float duration) =>
         Runner.To(getter, setter, endValue, duration);
 
+    /// <inheritdoc cref="TweenRunner.To(Func{Vector3}, Action{Vector3}, Vector3, float)"/>
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
         Runner.To(getter, setter, endValue, duration);
 
@@ -33,10 +35,16 @@ public static class Tweens
     /// <inheritdoc cref="TweenRunner.KillTarget"/>
     public static int KillTarget(object target, bool complete = false) => Runner.KillTarget(target, complete);
 
+    /// <inheritdoc cref="TweenRunner.KillAll"/>
     public static int KillAll(bool complete = false) => Runner.KillAll(complete);
+    /// <inheritdoc cref="TweenRunner.Complete"/>
     public static int Complete(int id) => Runner.Complete(id);
+    /// <inheritdoc cref="TweenRunner.Pause"/>
     public static int Pause(int id) => Runner.Pause(id);
+    /// <inheritdoc cref="TweenRunner.Play"/>
     public static int Play(int id) => Runner.Play(id);
+    /// <inheritdoc cref="TweenRunner.IsActive"/>
     public static bool IsActive(int id) => Runner.IsActive(id);
+    /// <inheritdoc cref="TweenRunner.IsPlaying"/>
     public static bool IsPlaying(int id) => Runner.IsPlaying(id);
 }

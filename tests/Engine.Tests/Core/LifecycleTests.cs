@@ -172,3 +172,46 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2f, child.Transform.LocalPosition.X, 4);
     }
 }
+
+public sealed class NestedSpawnTests : IDisposable
+{
+    private readonly EngineHost _host = new();
+    private static readonly List<string> Calls = new();
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Spawner : Component
+    {
+        public Template? template;
+        protected internal override void Awake()
+        {
+            Calls.Add("spawner.awake");
+            template!.Spawn();
+            Calls.Add("spawned");
+        }
+    }
+
+    private sealed class Named : Component
+    {
+        public string Id = "";
+        protected internal override void Awake() => Calls.Add(Id + ".awake");
+    }
+
+    [Fact]
+    public void A_spawn_inside_a_scene_creation_step_creates_only_its_copy_at_once()
+    {
+        Calls.Clear();
+        var t = _host.Resources.RegisterTemplate("copy", () =>
+        {
+            var go = new GameObject("copy");
+            go.AddComponent(new Named { Id = "copy" });
+            return go;
+        });
+        _host.Scenes.Register("S", _ =>
+        {
+            new GameObject("a").AddComponent(new Spawner { template = t });
+            new GameObject("b").AddComponent(new Named { Id = "b" });
+        });
+        _host.Scenes.LoadSceneNow("S");
+        Assert.Equal(new[] { "spawner.awake", "copy.awake", "spawned", "b.awake" }, Calls);
+    }
+}

@@ -1,0 +1,176 @@
+using Engine;
+using Raylib_cs;
+using RlSound = Raylib_cs.Sound;
+
+namespace Desktop.Audio;
+
+/// <summary>
+/// The engine's audio on Raylib's device. Each clip's samples are synthesized from its name the first time it
+/// plays; each voice is an alias of that sound, so one clip can sound several times at once. Looping voices are
+/// restarted when they end.
+/// </summary>
+internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private struct Voice
+    {
+        public int Id;
+        public RlSound Sound;
+        public float Length;
+        public bool Loop;
+        public bool Paused;
+        public float Time;
+    }
+
+    private readonly Dictionary<string, RlSound> _sounds = new(StringComparer.Ordinal);
+    private readonly List<Voice> _voices = new();
+    private readonly Logger _log;
+    private int _nextId = 1;
+
+    public RaylibAudioBackend(Logger log) => _log = log;
+
+    /// <summary>Opens the device; false (with one info line) when there is none, and the game runs silent.</summary>
+    public static bool TryOpenDevice(Logger log)
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return true;
+        log.Info("Audio: no sound device found; the game runs silent");
+        return false;
+    }
+
+    public int VoiceCount => _voices.Count;
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        if (!TryGetSound(clip, out var baseSound)) return 0;
+        var alias = Raylib.LoadSoundAlias(baseSound);
+        if (!Raylib.IsSoundValid(alias)) return 0;
+        Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlaySound(alias);
+        int id = _nextId++;
+        _voices.Add(new Voice { Id = id, Sound = alias, Length = clip.Length, Loop = loop });
+        return id;
+    }
+
+    public void Stop(int voice)
+    {
+        int i = Find(voice);
+        if (i < 0) return;
+        Release(_voices[i]);
+        _voices.RemoveAt(i);
+    }
+
+    public void Pause(int voice)
+    {
+        int i = Find(voice);
+        if (i < 0) return;
+        var v = _voices[i];
+        Raylib.PauseSound(v.Sound);
+        v.Paused = true;
+        _voices[i] = v;
+    }
+
+    public void Resume(int voice)
+    {
+        int i = Find(voice);
+        if (i < 0) return;
+        var v = _voices[i];
+        Raylib.ResumeSound(v.Sound);
+        v.Paused = false;
+        _voices[i] = v;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        int i = Find(voice);
+        if (i >= 0) Raylib.SetSoundVolume(_voices[i].Sound, Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void SetLoop(int voice, bool loop)
+    {
+        int i = Find(voice);
+        if (i < 0) return;
+        var v = _voices[i];
+        v.Loop = loop;
+        _voices[i] = v;
+    }
+
+    public bool IsPlaying(int voice)
+    {
+        int i = Find(voice);
+        return i >= 0 && !_voices[i].Paused;
+    }
+
+    public float GetTime(int voice)
+    {
+        int i = Find(voice);
+        return i >= 0 ? _voices[i].Time : 0f;
+    }
+
+    public void Update(float realDeltaTime)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var v = _voices[i];
+            if (v.Paused) continue;
+            v.Time += realDeltaTime;
+            if (!Raylib.IsSoundPlaying(v.Sound))
+            {
+                if (!v.Loop)
+                {
+                    Release(v);
+                    _voices.RemoveAt(i);
+                    continue;
+                }
+                Raylib.PlaySound(v.Sound);
+                v.Time = 0;
+            }
+            else if (v.Loop && v.Length > 0 && v.Time >= v.Length)
+            {
+                v.Time -= v.Length;
+            }
+            _voices[i] = v;
+        }
+    }
+
+    private bool TryGetSound(AudioClip clip, out RlSound sound)
+    {
+        string name = SoundBank.BaseName(clip.Name);
+        if (_sounds.TryGetValue(name, out sound)) return Raylib.IsSoundValid(sound);
+        if (!SoundBank.IsKnown(name)) _log.Info($"Audio: no synthesized sound named '{name}'; playing a blip");
+        short[] pcm = SoundBank.Render(name);
+        fixed (short* data = pcm)
+        {
+            var wave = new Raylib_cs.Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = Synth.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        _sounds[name] = sound;
+        return Raylib.IsSoundValid(sound);
+    }
+
+    private static void Release(in Voice v)
+    {
+        Raylib.StopSound(v.Sound);
+        Raylib.UnloadSoundAlias(v.Sound);
+    }
+
+    private int Find(int voice)
+    {
+        for (int i = 0; i < _voices.Count; i++) if (_voices[i].Id == voice) return i;
+        return -1;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _voices.Count; i++) Release(_voices[i]);
+        _voices.Clear();
+        foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
+        _sounds.Clear();
+    }
+}

@@ -1,0 +1,70 @@
+using Desktop.Audio;
+using Desktop.Window;
+using Engine;
+using Engine.UI;
+
+namespace Desktop.Launch;
+
+/// <summary>
+/// Builds the engine host the way the command line asks (clock, seed, log, preferences, content folder, clips)
+/// and hands it to the window or the headless runner. Files are written only in the config folder, plus the
+/// screenshot and log paths the user chose.
+/// </summary>
+internal static class DesktopApp
+{
+    public const string LogFileName = "dungeon-rounds.log";
+    public const int ExitNoDisplay = 3;
+
+    public static int Run(LaunchOptions o)
+    {
+        if (o.Help)
+        {
+            Console.Out.WriteLine(LaunchOptions.HelpText);
+            return 0;
+        }
+        if (!o.Headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitNoDisplay;
+        }
+
+        string configDir = Path.GetFullPath(o.PrefsDir ?? FilePreferenceStore.DefaultFolder());
+        // Fixed steps whenever the run is scripted, so a frame count means the same game time everywhere.
+        IClock clock = o.Headless || o.Frames is not null ? new FixedClock() : new RealClock();
+        using var host = new EngineHost(clock, new SeededRandom(o.Seed ?? 1));
+        host.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+        string logPath = Path.GetFullPath(o.LogPath ?? Path.Combine(configDir, LogFileName));
+        FlushedFileLog? fileLog = null;
+        try
+        {
+            fileLog = new FlushedFileLog(logPath);
+            host.Log.AddSink(fileLog);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Warning($"Warning: cannot write the log to '{logPath}': {e.Message}");
+        }
+
+        try
+        {
+            host.Prefs = new FilePreferenceStore(configDir, host.Log);
+            host.App.DataFolder = Path.Combine(configDir, "data");
+            host.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+            host.App.UrlOpener = url => host.Log.Info($"Opening address: {url}");
+            var world = RenderWorld.Of(host);
+            world.ScreenWidth = (int)Canvas.ReferenceWidth;
+            world.ScreenHeight = (int)Canvas.ReferenceHeight;
+            ClipLibrary.Register(host.Resources);
+            host.Log.Info($"Dungeon Rounds {host.App.Version}: {(o.Headless ? "headless" : "window")}, seed {o.Seed ?? 1}, config '{configDir}'");
+            return o.Headless ? HeadlessRunner.Run(host, o) : WindowRunner.Run(host, o);
+        }
+        finally
+        {
+            if (fileLog is not null)
+            {
+                host.Log.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
+        }
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Desktop.Sprites;
+using Engine;
+using Raylib_cs;
+using Camera = Engine.Camera;
+using Material = Engine.Material;
+
+namespace Desktop.Render;
+
+/// <summary>
+/// Draws the 3-D part of a frame for one camera with exactly the camera's view and projection matrices, so
+/// the engine's world-to-screen lands where things are drawn: backdrop, lit primitive models (posed by their
+/// animator), world sprites, thick lines and particle billboards.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader;
+    private readonly PrimitiveMeshes _meshes;
+    private readonly SpriteTextures _sprites;
+    private readonly EffectDrawer _effects;
+    private Raylib_cs.Material _material;
+    private readonly List<SpriteRenderer> _spriteOrder = new();
+    private readonly List<Camera> _cameras = new();
+
+    public SceneRenderer(SpriteTextures sprites)
+    {
+        _sprites = sprites;
+        _shader = new LitShader();
+        _meshes = new PrimitiveMeshes();
+        _effects = new EffectDrawer(sprites);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public bool ShaderValid => _shader.IsValid;
+
+    /// <summary>Models drawn in the last frame (bench and tests).</summary>
+    public int LastModelCount { get; private set; }
+
+    /// <summary>Draws every enabled screen camera (no target texture) by depth; none clears to dark grey.</summary>
+    public void DrawScreenCameras(RenderWorld world, int width, int height)
+    {
+        world.GetCamerasByDepth(_cameras);
+        LastModelCount = 0;
+        bool any = false;
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            if (_cameras[i].TargetTexture is not null) continue;
+            DrawCamera(world, _cameras[i], width, height);
+            any = true;
+        }
+        if (!any) Raylib.ClearBackground(new Raylib_cs.Color(20, 20, 26, 255));
+        _cameras.Clear();
+    }
+
+    /// <summary>One camera into whatever target is bound, of the given pixel size.</summary>
+    public void DrawCamera(RenderWorld world, Camera camera, int width, int height)
+    {
+        _surfaceSet = false;
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(camera.BackgroundColor.ToRl());
+        if (Environment.GetEnvironmentVariable("NOBD") is null) DrawBackdrops(world, width, height);
+
+        // Let Raylib set up its 3-D state, then replace its matrices with the engine camera's own.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(camera.ProjectionMatrix.ForRaylib());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var view = camera.ViewMatrix;
+        Rlgl.MultMatrixf(view.ForRaylib());
+
+        SetLight(world);
+        if (Environment.GetEnvironmentVariable("NOMESH") is null) DrawMeshes(world);
+        _effects.Begin(view, camera.Transform.Position);
+        _spriteOrder.Clear();
+        world.GetSpritesInDrawOrder(_spriteOrder);
+        for (int i = 0; i < _spriteOrder.Count; i++)
+        {
+            var s = _spriteOrder[i];
+            if (!s.IsDrawn || s.IsBackdrop) continue;
+            _effects.DrawSprite(s);
+        }
+        var lines = world.LineRenderers;
+        for (int i = 0; i < lines.Count; i++)
+            if (lines[i].IsDrawn) _effects.DrawLine(lines[i]);
+        var particles = world.ParticleSystems;
+        for (int i = 0; i < particles.Count; i++)
+            if (particles[i].IsActiveAndEnabled) _effects.DrawParticles(particles[i]);
+        _effects.End();
+        Raylib.EndMode3D();
+    }
+
+    private void SetLight(RenderWorld world)
+    {
+        var light = world.MainLight;
+        if (light is null)
+        {
+            _shader.SetLight(new Vector3(0.3f, -1f, 0.45f), new Vector3(0.85f, 0.85f, 0.8f), world.Ambient.Rgb());
+            return;
+        }
+        _shader.SetLight(light.Direction, light.Radiance.Rgb(), light.AmbientColor.Rgb());
+    }
+
+    private void DrawBackdrops(RenderWorld world, int width, int height)
+    {
+        var sprites = world.SpriteRenderers;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (!s.IsBackdrop || !s.IsDrawn || s.Sprite is null) continue;
+            var tex = _sprites.Get(s.Sprite);
+            // Cover the view, cropping the picture rather than stretching it.
+            float viewAspect = width / (float)height, texAspect = tex.Width / (float)tex.Height;
+            float sw = tex.Width, sh = tex.Height, sx = 0, sy = 0;
+            if (texAspect > viewAspect) { sw = tex.Height * viewAspect; sx = (tex.Width - sw) * 0.5f; }
+            else { sh = tex.Width / viewAspect; sy = (tex.Height - sh) * 0.5f; }
+            if (s.FlipX) { sx += sw; sw = -sw; }
+            if (s.FlipY) { sy += sh; sh = -sh; }
+            Raylib.DrawTexturePro(tex, new Rectangle(sx, sy, sw, sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, s.FinalColor.ToRl());
+        }
+    }
+
+    private void DrawMeshes(RenderWorld world)
+    {
+        var meshes = world.MeshRenderers;
+        for (int m = 0; m < meshes.Count; m++)
+        {
+            var r = meshes[m];
+            if (!r.IsDrawn || r.PartCount == 0) continue;
+            LastModelCount++;
+            var objectWorld = PosedWorld(r);
+            for (int p = 0; p < r.PartCount; p++)
+            {
+                var part = r.GetPart(p);
+                var mat = r.GetPartMaterial(p);
+                var color = r.GetPartColor(p);
+                if (color.A <= 0) continue;
+                _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRl();
+                _material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat?.MainTexture is { } tex ? _sprites.Get(tex) : _sprites.White;
+                ApplySurface(mat);
+                var partWorld = part.LocalMatrix * objectWorld;
+                var pieces = _meshes.Get(part.Shape);
+                for (int k = 0; k < pieces.Length; k++)
+                    Raylib.DrawMesh(pieces[k].Mesh, _material, (pieces[k].Local * partWorld).ForRaylib());
+            }
+        }
+    }
+
+    private Material? _lastSurface;
+    private bool _surfaceSet;
+
+    private void ApplySurface(Material? mat)
+    {
+        // Uniform uploads are cheap but not free; most parts share one material.
+        if (_surfaceSet && ReferenceEquals(mat, _lastSurface)) return;
+        _lastSurface = mat;
+        _surfaceSet = true;
+        if (mat is null)
+        {
+            _shader.SetSurface(Vector3.Zero, false);
+            _shader.SetUv(Vector2.One, Vector2.Zero);
+            return;
+        }
+        var e = mat.EmissionColor;
+        _shader.SetSurface(new Vector3(e.R, e.G, e.B), mat.Unlit);
+        _shader.SetUv(mat.MainTextureScale, mat.MainTextureOffset);
+    }
+
+    /// <summary>The renderer's world matrix with its animator's pose put in at the animator's object.</summary>
+    private static Matrix4x4 PosedWorld(MeshRenderer r)
+    {
+        var world = r.Transform.LocalToWorld;
+        var animator = r.GameObject.GetComponentInParent<Animator>();
+        if (animator is null || !animator.IsActiveAndEnabled || animator.Controller is null) return world;
+        var pose = AnimationPose.Pose(AnimationPose.Classify(animator.CurrentStateName), animator.NormalizedTime);
+        if (animator.GameObject == r.GameObject) return pose * world;
+        var animWorld = animator.Transform.LocalToWorld;
+        if (!Matrix4x4.Invert(animWorld, out var inv)) return world;
+        return world * inv * pose * animWorld;
+    }
+
+    public void Dispose()
+    {
+        _effects.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

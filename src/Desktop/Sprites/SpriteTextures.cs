@@ -1,0 +1,82 @@
+using Engine;
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Desktop.Sprites;
+
+/// <summary>GPU textures for sprite paths, generated on first use (or all at start-up) and kept for the run.</summary>
+internal sealed unsafe class SpriteTextures : IDisposable
+{
+    /// <summary>Path of the inline sprite 0 of rich text.</summary>
+    public const string CoinPath = "Sprites/UI/coin";
+    public const string ParticlePath = "Sprites/Vfx/particle";
+
+    private readonly Dictionary<string, RlTexture> _textures = new(StringComparer.Ordinal);
+    private readonly Logger _log;
+
+    public SpriteTextures(Logger log)
+    {
+        _log = log;
+        White = Upload(WhitePixmap());
+        Coin = Get(CoinPath);
+        Particle = Get(ParticlePath);
+    }
+
+    public RlTexture White { get; }
+    public RlTexture Coin { get; }
+    public RlTexture Particle { get; }
+    public int Count => _textures.Count;
+
+    /// <summary>Generates every sprite the game has registered so far.</summary>
+    public void Preload(ResourceRegistry resources)
+    {
+        foreach (var path in resources.SpritePaths) Get(path);
+    }
+
+    public RlTexture Get(Sprite sprite) => Get(sprite.Path);
+
+    public RlTexture Get(string path)
+    {
+        if (_textures.TryGetValue(path, out var t)) return t;
+        var pix = SpriteGenerator.Generate(path, out bool placeholder);
+        if (placeholder) _log.Warning($"Warning: no picture generator for sprite '{path}'; drawing a placeholder");
+        t = Upload(pix);
+        _textures[path] = t;
+        return t;
+    }
+
+    private static Pixmap WhitePixmap()
+    {
+        var p = new Pixmap(4, 4);
+        p.Fill(System.Numerics.Vector4.One);
+        return p;
+    }
+
+    private static RlTexture Upload(Pixmap pix)
+    {
+        RlTexture tex;
+        fixed (byte* data = pix.Pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = pix.Width,
+                Height = pix.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
+        _textures.Clear();
+        Raylib.UnloadTexture(White);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Desktop.Render;
+using Desktop.Sprites;
+using Engine.UI;
+using Raylib_cs;
+using Image = Engine.UI.Image;
+using Text = Engine.UI.Text;
+
+namespace Desktop.Ui;
+
+/// <summary>
+/// Draws every live canvas onto the 1080x1920 reference canvas, in canvas order and then draw-list order:
+/// images (sprite or plain rectangle, rounded corners, horizontal fill) and rich-text labels with inline
+/// sprites, clipped by the scroll views above them.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly List<UIDrawItem> _items = new();
+    private readonly RichTextLayout _layout = new();
+    private readonly FontSet _fonts;
+    private readonly SpriteTextures _sprites;
+    private bool _clipping;
+    private UIRect _clip;
+
+    public UiRenderer(FontSet fonts, SpriteTextures sprites)
+    {
+        _fonts = fonts;
+        _sprites = sprites;
+    }
+
+    /// <summary>Labels and images drawn in the last frame.</summary>
+    public int LastTextCount { get; private set; }
+    public int LastImageCount { get; private set; }
+
+    public void Draw(UISystem ui)
+    {
+        LastTextCount = 0;
+        LastImageCount = 0;
+        var canvases = ui.Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+        {
+            canvases[c].BuildDrawList(_items);
+            for (int i = 0; i < _items.Count; i++)
+            {
+                var item = _items[i];
+                if (item.Color.A <= 0.001f) continue;
+                SetClip(item);
+                if (item.Graphic is Image image) DrawImage(image, item);
+                else if (item.Graphic is Text text) DrawText(text, item);
+            }
+        }
+        _items.Clear();
+        SetClip(default);
+    }
+
+    private void SetClip(in UIDrawItem item)
+    {
+        bool want = item.Graphic is not null && item.HasClip;
+        if (want == _clipping && (!want || item.Clip == _clip)) return;
+        if (_clipping) Raylib.EndScissorMode();
+        _clipping = want;
+        _clip = item.Clip;
+        if (!want) return;
+        var r = item.Clip.ToRl();
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    private void DrawImage(Image image, in UIDrawItem item)
+    {
+        var rect = image.GetDrawRect(item.Rect, out float uMin, out float uMax);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        LastImageCount++;
+        var dest = rect.ToRl();
+        var color = item.Color.ToRl();
+        if (image.Sprite is null)
+        {
+            if (image.CornerRadius > 0)
+            {
+                float shortest = MathF.Min(dest.Width, dest.Height);
+                float roundness = Math.Clamp(image.CornerRadius * 2f / shortest, 0f, 1f);
+                Raylib.DrawRectangleRounded(dest, roundness, 8, color);
+            }
+            else
+            {
+                Raylib.DrawRectangleRec(dest, color);
+            }
+            return;
+        }
+        var tex = _sprites.Get(image.Sprite);
+        var src = new Rectangle(uMin * tex.Width, 0, (uMax - uMin) * tex.Width, tex.Height);
+        Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, color);
+    }
+
+    private void DrawText(Text text, in UIDrawItem item)
+    {
+        if (text.Value.Length == 0) return;
+        LastTextCount++;
+        var rect = item.Rect.ToRl();
+        _layout.Layout(text, rect.Width, rect.Height, item.Color, item.GroupAlpha, _fonts);
+        var glyphs = _layout.Glyphs;
+        var origin = new Vector2(rect.X, rect.Y);
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var g = ref glyphs[i];
+            if (g.Color.A <= 0.001f) continue;
+            var at = origin + g.Position;
+            if (g.IsSprite)
+            {
+                var tex = SpriteFor(g.Sprite);
+                float s = g.Size;
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(at.X + s * 0.02f, at.Y + s * 0.08f, s, s), Vector2.Zero, 0, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, g.Color.A8));
+                continue;
+            }
+            if (g.Codepoint == ' ') continue;
+            Raylib.DrawTextCodepoint(_fonts.For(g.Size, g.Bold), g.Codepoint, at, g.Size, g.Color.ToRl());
+        }
+    }
+
+    private Raylib_cs.Texture2D SpriteFor(int index) => index switch
+    {
+        1 => _sprites.Get("Sprites/UI/diamond"),
+        2 => _sprites.Get("Sprites/UI/skull"),
+        _ => _sprites.Coin,
+    };
+}

@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using System.Numerics;
+using Desktop.Audio;
+using Desktop.Input;
+using Desktop.Launch;
+using Desktop.Render;
+using Desktop.Sprites;
+using Desktop.Ui;
+using Engine;
+using Engine.UI;
+using Raylib_cs;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// The game in a native window: portrait 540x960 by default, resizable, F11 for fullscreen. Every frame is drawn
+/// into a 1080x1920 render texture (the reference canvas the camera and the UI use) and letterboxed into the
+/// window's render pixels. Closing the window ends the loop; everything native is released on the way out.
+/// </summary>
+internal sealed class WindowRunner
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const string Title = "Dungeon Rounds";
+    private const int BenchWarmup = 60;
+
+    private readonly EngineHost _host;
+    private readonly LaunchOptions _options;
+    private readonly InputRouter _input = new();
+    private RenderTexture2D _screen;
+    private SceneRenderer _scene = null!;
+    private UiRenderer _ui = null!;
+    private bool _captureThisFrame;
+    private Raylib_cs.Image _capture;
+    private bool _captured;
+    private long _drawTicks;
+
+    private WindowRunner(EngineHost host, LaunchOptions options)
+    {
+        _host = host;
+        _options = options;
+    }
+
+    public static int Run(EngineHost host, LaunchOptions o) => new WindowRunner(host, o).Run();
+
+    private int Run()
+    {
+        var log = _host.Log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("Error: the window could not be opened");
+            return 1;
+        }
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        bool bench = _options.BenchFrames is not null;
+        int targetFps = bench ? 0 : _host.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(targetFps);
+
+        RaylibAudioBackend? audio = RaylibAudioBackend.TryOpenDevice(log) ? new RaylibAudioBackend(log) : null;
+        _host.AddSystem(new AudioSystem(audio));
+        var sprites = new SpriteTextures(log);
+        var fonts = new FontSet(log);
+        _scene = new SceneRenderer(sprites);
+        if (!_scene.ShaderValid) log.Error("Error: the lighting shader did not compile; models will not show");
+        _ui = new UiRenderer(fonts, sprites);
+        _screen = Raylib.LoadRenderTexture((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
+        Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
+        var world = RenderWorld.Of(_host);
+        var backend = new RaylibRenderBackend(_scene, world, _screen);
+        world.Backend = backend;
+        if (_options.Frames is null && !bench) _host.App.UrlOpener = url => Raylib.OpenURL(url);
+
+        _host.Input = _input.Poll;
+        _host.Render = Draw;
+        string first = StartupScene.Prepare(_host, demoOnly: bench || _options.Demo, benchLoad: bench);
+        sprites.Preload(_host.Resources);
+        _host.Scenes.LoadSceneNow(first);
+        log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, font '{fonts.Path ?? "built-in"}', audio {(audio is null ? "silent" : "on")}");
+
+        int exit = bench ? RunBench(_options.BenchFrames!.Value) : RunFrames();
+
+        _host.Render = null;
+        _host.Input = null;
+        world.Backend = new HeadlessRenderBackend();
+        _host.GetSystem<AudioSystem>()!.Device = new SilentAudioBackend();
+        audio?.Dispose();
+        // GPU objects go before the window (and its GL context) does.
+        backend.Dispose();
+        _scene.Dispose();
+        fonts.Dispose();
+        sprites.Dispose();
+        Raylib.UnloadRenderTexture(_screen);
+        if (audio is not null) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        return exit;
+    }
+
+    private int RunFrames()
+    {
+        int? limit = _options.Frames;
+        int frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (_host.Time.TargetFrameRate != 0 && _options.BenchFrames is null) Raylib.SetTargetFPS(_host.Time.TargetFrameRate);
+            _captureThisFrame = _options.ScreenshotPath is not null && limit is not null && frames + 1 >= limit;
+            _host.Frame();
+            if (_input.FullscreenRequested) ToggleFullscreen();
+            if (Raylib.IsWindowResized()) _host.Log.Info($"Window: resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+            frames++;
+            if (limit is not null && frames >= limit) break;
+        }
+        if (_options.ScreenshotPath is { } path) return SaveScreenshot(path);
+        _host.Log.Info($"Window: closed after {frames} frames");
+        return 0;
+    }
+
+    private void ToggleFullscreen()
+    {
+        // Borderless fullscreen keeps the desktop's video mode, so switching is quick and safe.
+        Raylib.ToggleBorderlessWindowed();
+        bool on = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        _host.Log.Info(on ? "Window: fullscreen on" : "Window: fullscreen off");
+    }
+
+    private int SaveScreenshot(string path)
+    {
+        if (!_captured)
+        {
+            _host.Log.Error("Error: the window closed before the screenshot frame");
+            return 1;
+        }
+        string full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        bool ok = Raylib.ExportImage(_capture, full);
+        Raylib.UnloadImage(_capture);
+        _captured = false;
+        if (!ok)
+        {
+            _host.Log.Error($"Error: could not write the screenshot '{full}'");
+            return 1;
+        }
+        _host.Log.Info($"Screenshot: {full}");
+        Console.Out.WriteLine($"screenshot saved: {full}");
+        return 0;
+    }
+
+    private int RunBench(int frames)
+    {
+        var stats = new FrameStats(frames);
+        for (int i = 0; i < BenchWarmup + frames && !Raylib.WindowShouldClose(); i++)
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            _drawTicks = 0;
+            _host.Frame();
+            long total = Stopwatch.GetTimestamp() - start;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            if (i < BenchWarmup) continue;
+            double drawMs = _drawTicks * 1000.0 / Stopwatch.Frequency;
+            stats.Record(total * 1000.0 / Stopwatch.Frequency - drawMs, drawMs, bytes);
+        }
+        string label = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.LastModelCount} models, {_ui.LastTextCount} labels";
+        Console.Out.WriteLine(stats.Report(label));
+        _host.Log.Info(stats.Report(label));
+        return 0;
+    }
+
+    private void Draw(EngineHost host)
+    {
+        long start = Stopwatch.GetTimestamp();
+        var world = RenderWorld.Of(host);
+        world.RenderCamerasWithTargets();
+
+        Raylib.BeginTextureMode(_screen);
+        _scene.DrawScreenCameras(world, _screen.Texture.Width, _screen.Texture.Height);
+        if (Environment.GetEnvironmentVariable("NOUI") is null) _ui.Draw(UISystem.Of(host));
+        Raylib.EndTextureMode();
+
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        var box = Letterbox.Fit(rw, rh, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        UISystem.Of(host).SetScreen(box.Scale, box.Offset);
+
+        Raylib.BeginDrawing();
+        // Draw in render pixels whatever scale the window system applies.
+        Rlgl.Viewport(0, 0, rw, rh);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, rw, rh, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Raylib.ClearBackground(new Raylib_cs.Color(6, 6, 10, 255));
+        var src = new Rectangle(0, 0, _screen.Texture.Width, -_screen.Texture.Height);
+        if (Environment.GetEnvironmentVariable("NOBLIT") is null) Raylib.DrawTexturePro(_screen.Texture, src, new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (_captureThisFrame)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (_captured) Raylib.UnloadImage(_capture);
+            _capture = Raylib.LoadImageFromScreen();
+            _captured = true;
+        }
+        Raylib.EndDrawing();
+        _drawTicks = Stopwatch.GetTimestamp() - start;
+    }
+}

@@ -1,0 +1,276 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>One visit to a dungeon: level data, rounds, spawning and the end of the visit.</summary>
+public partial class GameManager : Component
+{
+    public enum GameManagerEvents
+    {
+        START_ROUND = 0,
+        END_ROUND = 1,
+    }
+
+    public const string GameSceneName = "Game";
+    public const string MainMenuSceneName = "MainMenuTest";
+    public const string PlayerTag = "Player";
+    public const string BackgroundPathPrefix = "Sprites/Backgrounds/Background_";
+
+    // Not a service of the loop itself; tools (autoplay, capture) find the visit through it.
+    private static ServiceSlot<GameManager> _instance;
+    public static GameManager? Instance { get => _instance.Get(); set => _instance.Set(value); }
+
+    // Scene data.
+    public Text? text_rounds;
+    public Transform? trSkull;
+    public GameObject? gameplayCanvas;
+    public GameObject? blackShopBackground;
+    public Transform? trSpawnPos;
+    public SpriteRenderer? background;
+    public List<GameObject> fires = new();
+    // equipmentShop, skillShop and resurrectRef are wired when the shops and the resurrect offer land.
+
+    public int actualRound;
+    public GenericCharacter? playerRef;
+    public List<Enemy>? activeEnemies;
+    public EventManager? eventManager;
+    public LevelsData? level;
+    public int invokeEnemiesTweenID = 984312;
+    public bool inputAllowed;
+    public bool ressurrectHasShown;
+
+    public int abTest;
+    public int tryAgainInterstitialCounter;
+    public int tryAgainInterstitialNeeded;
+
+    private readonly Func<bool> _enemiesReady;
+    private readonly Action<float> _onFirstRoundTimer;
+    private readonly Action<float> _onPanelTimer;
+    private readonly Action _onSpawnDone;
+    private readonly Action _showRoundNumber;
+    private readonly Dictionary<Enemy.EnemyType, int> _needed = new();
+
+    public GameManager()
+    {
+        _enemiesReady = CheckIfEnemiesAreReady;
+        _onFirstRoundTimer = OnFirstRoundTimer;
+        _onPanelTimer = OnPanelTimer;
+        _onSpawnDone = OnSpawnDone;
+        _showRoundNumber = ShowRoundNumber;
+    }
+
+    protected internal override void Awake()
+    {
+        Instance = this;
+        // The draw r stays so that later draws keep their order; wired when the sound manager lands:
+        // SoundManager.PlayMusic((MusicID)(r + 1)).
+        _ = Rng.Range(0, 3);
+        if (SaveManager.Instance is { } save)
+        {
+            int zone = (int)save.zoneSelectedID;
+            if (background.IsAlive()) background!.Sprite = Resources.LoadSprite(BackgroundPathPrefix + (zone + 1));
+            level = LevelsData.Load(zone);
+            for (int i = 0; i < fires.Count; i++) fires[i]?.SetActive(zone == (int)SaveManager.ZoneID.TEMPLE);
+        }
+        actualRound = 0;
+        inputAllowed = true;
+        // wired when the ads facade lands: rewarded OnLoaded/OnAdClosed listeners and the banner.
+        abTest = Rng.Range(0, 2);
+        tryAgainInterstitialCounter = 0;
+        tryAgainInterstitialNeeded = Rng.Range(1, 3);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance.Get(), this)) Instance = null;
+    }
+
+    protected internal override void Start()
+    {
+        eventManager = EventManager.Instance;
+        if (eventManager is not null) eventManager.SetGameManagerRef(this);
+        else Log.Error("Error: eventManager is null");
+        activeEnemies = new List<Enemy>();
+        playerRef = FindHero();
+        actualRound = -1;
+        // wired when the shops land: equipmentShop.Init(this, playerRef), then skillShop.Init(this, playerRef)
+        StartRoutine(TimedTween.Play(1f, _onFirstRoundTimer, false));
+        AddCoins(1000);
+        AddLevelPoints(1);
+        // wired when the ads facade lands: the three video buttons follow IsLoaded(RewardedAdUnit.Common).
+        ShowTutorialOnce();
+    }
+
+    private void OnFirstRoundTimer(float value)
+    {
+        if (value >= 1f) InvokeEnemies();
+    }
+
+    private static GenericCharacter? FindHero() => GameObject.FindWithTag(PlayerTag)?.GetComponent<GenericCharacter>();
+
+    public GenericCharacter? GetCharacter()
+    {
+        if (!playerRef.IsAlive()) playerRef = FindHero();
+        return playerRef;
+    }
+
+    /// <summary>Alive: in the round's list, life above 0 and the scene object active.</summary>
+    private static bool IsAliveEnemy(Enemy? enemy) => enemy.IsAlive() && enemy!.life > 0 && enemy.GameObject.ActiveInHierarchy;
+
+    public bool ThereAreEnemies()
+    {
+        if (activeEnemies is null) return false;
+        for (int i = 0; i < activeEnemies.Count; i++) if (IsAliveEnemy(activeEnemies[i])) return true;
+        return false;
+    }
+
+    public List<Enemy> GetEnemies()
+    {
+        var alive = new List<Enemy>();
+        if (activeEnemies is null) return alive;
+        for (int i = 0; i < activeEnemies.Count; i++) if (IsAliveEnemy(activeEnemies[i])) alive.Add(activeEnemies[i]);
+        return alive;
+    }
+
+    public Enemy? GetEnemyTarget()
+    {
+        int count = 0;
+        if (activeEnemies is null) return null;
+        for (int i = 0; i < activeEnemies.Count; i++) if (IsAliveEnemy(activeEnemies[i])) count++;
+        if (count == 0) return null;
+        int pick = Rng.Range(0, count);
+        for (int i = 0; i < activeEnemies.Count; i++)
+        {
+            if (!IsAliveEnemy(activeEnemies[i])) continue;
+            if (pick-- == 0) return activeEnemies[i];
+        }
+        return null;
+    }
+
+    public int GetActualRound() => actualRound;
+
+    public void InvokeEnemies()
+    {
+        activeEnemies ??= new List<Enemy>();
+        activeEnemies.Clear();
+        actualRound += 1;
+        // wired when the sound manager lands: SoundManager.PlaySound(SoundID.NEXT_ROUND)
+        AnnounceRound();
+        StartRoutine(InvokeEnemiesCoroutine());
+    }
+
+    private void AnnounceRound()
+    {
+        var sequence = Tweens.Sequence();
+        var banner = text_rounds.IsAlive() ? text_rounds!.Transform.Parent : null;
+        if (banner is not null)
+        {
+            sequence.Insert(0f, banner.TweenScaleY(0f, 0.5f).OnComplete(_showRoundNumber));
+            sequence.Insert(1.7f, banner.TweenScaleY(1f, 1f).SetEase(Ease.OutElastic));
+        }
+        else sequence.InsertCallback(0.5f, _showRoundNumber);
+        if (trSkull is not null)
+        {
+            sequence.Insert(0.5f, trSkull.TweenScaleX(0.8f, 0.3f));
+            sequence.Insert(0.8f, trSkull.TweenScaleX(1f, 0.3f));
+            sequence.Insert(1.1f, trSkull.TweenScaleX(0.8f, 0.3f));
+            sequence.Insert(1.4f, trSkull.TweenScaleX(1.1f, 0.3f));
+            sequence.Insert(1.7f, trSkull.TweenScaleX(1f, 0.4f));
+        }
+    }
+
+    private void ShowRoundNumber()
+    {
+        if (text_rounds.IsAlive()) text_rounds!.Value = (actualRound + 1).ToString();
+    }
+
+    private IEnumerator InvokeEnemiesCoroutine()
+    {
+        var kinds = RoundKinds();
+        if (kinds is null)
+        {
+            Log.Error("Error: level data has no round " + (actualRound + 1));
+            yield break;
+        }
+        yield return new WaitUntil(_enemiesReady);
+        int n = kinds.Count;
+        var spawn = Tweens.Sequence().SetId(invokeEnemiesTweenID);
+        var pools = PoolManager.Instance;
+        for (int i = 0; i < n; i++)
+        {
+            var enemy = pools?.GetEnemy(kinds[i], false);
+            if (enemy is null)
+            {
+                Log.Error("Error: no enemy of kind " + kinds[i] + " for round " + (actualRound + 1));
+                continue;
+            }
+            enemy.Transform.LocalScale = Vector3.Zero;
+            var point = SpawnPoint(n, i);
+            if (point is not null) enemy.Transform.Position = point.Position;
+            pools!.GetVfx(Vfx.VfxID.SMOKE_EXPLOSION, enemy.Transform.Position + Vector3.UnitY, null, true);
+            enemy.GameObject.SetActive(true);
+            enemy.Desactivate();
+            activeEnemies!.Add(enemy);
+            spawn.Insert(0f, enemy.Transform.TweenScale(Vector3.One, 1f).SetEase(Ease.OutElastic));
+        }
+        spawn.OnComplete(_onSpawnDone);
+    }
+
+    private List<Enemy.EnemyType>? RoundKinds()
+    {
+        var rounds = level?.rounds;
+        if (rounds is null || actualRound < 0 || actualRound >= rounds.Count) return null;
+        return rounds[actualRound].enemies ?? new List<Enemy.EnemyType>();
+    }
+
+    /// <summary>Spawn point i of a round of n: child i of child n - 1 of the layout.</summary>
+    private Transform? SpawnPoint(int n, int i)
+    {
+        if (trSpawnPos is null || n - 1 >= trSpawnPos.ChildCount || i >= trSpawnPos.GetChild(n - 1).ChildCount)
+        {
+            Log.Error("Error: no spawn point " + i + " for a round of " + n);
+            return null;
+        }
+        return trSpawnPos.GetChild(n - 1).GetChild(i);
+    }
+
+    private void OnSpawnDone() => StartRoutine(TimedTween.Play(1f, _onPanelTimer, false));
+
+    private void OnPanelTimer(float value)
+    {
+        if (value >= 1f) ShowGamePlayPanel();
+    }
+
+    private bool CheckIfEnemiesAreReady()
+    {
+        var pools = PoolManager.Instance;
+        if (pools is null) return true;
+        var kinds = RoundKinds();
+        if (kinds is null) return true;
+        _needed.Clear();
+        for (int i = 0; i < kinds.Count; i++) _needed[kinds[i]] = _needed.GetValueOrDefault(kinds[i]) + 1;
+        foreach (var pair in _needed)
+            if (pools.GetEnemyTypeInPool(pair.Key) < pair.Value) return false;
+        return true;
+    }
+
+    /// <summary>The player's start command: closes the between-rounds panel and starts the fight.</summary>
+    public void StartRound()
+    {
+        if (gameplayCanvas.IsAlive() && gameplayCanvas!.ActiveSelf) CloseGamePlayPanel();
+        if (eventManager.IsAlive()) eventManager!.AddEvent(GameManagerEvents.START_ROUND);
+        else Log.Error("Error: eventManager is null");
+    }
+
+    public void CheckIfRoundHasFinished()
+    {
+        if (activeEnemies is null || ThereAreEnemies()) return;
+        if (eventManager.IsAlive()) eventManager!.AddEvent(GameManagerEvents.END_ROUND);
+        else Log.Error("Error: eventManager is null");
+    }
+
+    public bool CheckIfLevelHasFinished() => level?.rounds is { } rounds && rounds.Count == actualRound + 1;
+}

@@ -1,0 +1,39 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>A flying melee enemy that drains life: every bite heals it by its own damage.</summary>
+public class Bat : Enemy
+{
+    public enum BatState
+    {
+        IDLE = 0,
+        MOVING = 1,
+    }
+
+    private static readonly Color DrainColor = new(0f, 1f, 0f, 1f);
+
+    public BatState actualState;
+
+    protected override int StateValue { get => (int)actualState; set => actualState = (BatState)value; }
+
+    protected internal override void Start() => StartRoutine(StandardStart());
+
+    protected internal override void Update() => StandardUpdate();
+
+    public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType) =>
+        StandardTakeDamage(_damage, _isCritical, _damageType);
+
+    protected override void Attack()
+    {
+        StandardAttack();
+        AddLife(damage);
+    }
+
+    private void AddLife(int _amount)
+    {
+        life = Math.Clamp(life + _amount, 0, maxLife);
+        lifeBar?.ChangeValue(life);
+        ThrowPopUpWithColor("+" + _amount, Transform.Position, DrainColor, false);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+public partial class Enemy
+{
+    private const float DeadZone = 5f;
+
+    /// <summary>The standard per-frame step: approach the target, turn, and start the attack animation in reach.</summary>
+    protected void StandardUpdate()
+    {
+        if (!isActivated || isDead || !target.IsAlive()) return;
+        var offset = target!.Transform.Position - Transform.Position;
+        direction = new Vector3(offset.X, 0f, offset.Z);
+        distanceToTarget = direction.Length();
+        UpdateAngle();
+        float dt = Time.DeltaTime;
+        if (StateValue == MOVING && distanceToTarget < attackRadius)
+        {
+            StateValue = IDLE;
+            Play("Idle");
+        }
+        else if (StateValue == IDLE && distanceToTarget > attackRadius)
+        {
+            StateValue = MOVING;
+            Play("Walk");
+        }
+        if (distanceToTarget >= attackRadius)
+        {
+            // Not normalised: each frame covers the fraction speed * dt of the remaining distance.
+            Transform.Position += direction * speed * dt;
+        }
+        else
+        {
+            attackCounter += dt;
+            if (attackCounter > attackTime)
+            {
+                attackCounter = 0;
+                Play("Attack");
+            }
+        }
+    }
+
+    /// <summary>Turns toward <see cref="direction"/> the short way at <see cref="turnAroundSpeed"/>, outside a 5-degree dead zone.</summary>
+    public void UpdateAngle()
+    {
+        targetAngle = EngineMath.HeadingOf(direction);
+        float d = targetAngle - actualAngle;
+        float abs = MathF.Abs(d);
+        if (abs > DeadZone)
+        {
+            float step = Time.DeltaTime * turnAroundSpeed;
+            if ((abs < 180f && d < 0f) || (abs >= 180f && d >= 0f)) actualAngle -= step;
+            else actualAngle += step;
+            if (actualAngle < 0f) actualAngle += 360f;
+            else if (actualAngle > 360f) actualAngle -= 360f;
+        }
+        Transform.Rotation = EngineMath.HeadingRotation(actualAngle);
+    }
+
+    /// <summary>The standard attack: hurt the target, hit sound, hit effect one unit above the target.</summary>
+    protected void StandardAttack()
+    {
+        if (!target.IsAlive()) return;
+        target!.TakeDamage(damage, this);
+        // wired when the sound manager lands: SoundManager.PlaySound(SoundID.HIT)
+        ThrowVfx(Vfx.VfxID.HIT, target.Transform.Position + Vector3.UnitY, null, true);
+    }
+
+    protected void Play(string state)
+    {
+        if (anim.IsAlive()) anim!.Play(state);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+public partial class Enemy
+{
+    private const float FlashStep = 1f / 60f;
+    private static readonly WaitForSeconds FlashWait = new(FlashStep);
+
+    private Action<float>? _onHealthBarTimer;
+    private Action<float>? _onBackToPoolTimer;
+
+    /// <summary>The standard damage step: sound, life, pop-up with the asked amount, hit flash, death at 0.</summary>
+    protected void StandardTakeDamage(int _damage, bool _isCritical, DamageType _damageType)
+    {
+        if (isDead) return;
+        // wired when the sound manager lands: SoundManager.PlaySound(SoundID.HIT)
+        life = Math.Clamp(life - _damage, 0, maxLife);
+        ThrowPopUp(_damage.ToString(), Transform.Position, _isCritical, _damageType);
+        if (!changingMaterial)
+        {
+            changingMaterial = true;
+            StartRoutine(ChangeMaterial());
+            if (anim.IsAlive() && !anim!.GetCurrentAnimatorStateInfo(0).IsName("Attack")) anim.Play("Hit");
+        }
+        if (life <= 0) Die();
+        lifeBar?.ChangeValue(life);
+    }
+
+    /// <summary>The hit flash: the hit material for <see cref="timeToChangeMaterial"/> in 1/60 s ticks.</summary>
+    protected IEnumerator ChangeMaterial()
+    {
+        if (meshRenderer.IsAlive()) meshRenderer!.SharedMaterial = hitMaterial;
+        counterToChangeMaterial = 0;
+        while (counterToChangeMaterial < timeToChangeMaterial)
+        {
+            if (isDead)
+            {
+                counterToChangeMaterial = timeToChangeMaterial + 1;
+                continue;
+            }
+            yield return FlashWait;
+            counterToChangeMaterial += FlashStep;
+        }
+        if (meshRenderer.IsAlive()) meshRenderer!.SharedMaterial = normalMaterial;
+        changingMaterial = false;
+    }
+
+    /// <summary>The death sequence: rewards shown, bar back after 0.1 s, enemy back after 2 s, then the death event.</summary>
+    protected void Die()
+    {
+        life = 0;
+        isDead = true;
+        // wired when the sound manager lands: SoundManager.PlaySound(SoundID.COINS)
+        Play("Die");
+        ThrowVfx(Vfx.VfxID.COIN_EXPLOSION, Transform.Position, null, true);
+        ThrowMoneyPopUp(healthBarPosition);
+        Log.Info("previous to back healthbar");
+        StartRoutine(TimedTween.Play(0.1f, _onHealthBarTimer ??= OnHealthBarTimer, false));
+        StartRoutine(TimedTween.Play(2f, _onBackToPoolTimer ??= OnBackToPoolTimer, false));
+        ThrowEvent(this, EnemyEvent.ENEMY_DEATH);
+    }
+
+    private void OnHealthBarTimer(float value)
+    {
+        if (value < 1f) return;
+        lifeBar?.CustomBackToPool();
+        Log.Info("back healthbar");
+    }
+
+    private void OnBackToPoolTimer(float value)
+    {
+        if (value >= 1f) BackToPool();
+    }
+}

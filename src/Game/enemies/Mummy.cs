@@ -1,0 +1,24 @@
+namespace Game;
+
+/// <summary>A slow, tough melee enemy with the standard behaviour.</summary>
+public class Mummy : Enemy
+{
+    public enum MummyState
+    {
+        IDLE = 0,
+        MOVING = 1,
+    }
+
+    public MummyState actualState;
+
+    protected override int StateValue { get => (int)actualState; set => actualState = (MummyState)value; }
+
+    protected internal override void Start() => StartRoutine(StandardStart());
+
+    protected internal override void Update() => StandardUpdate();
+
+    public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType) =>
+        StandardTakeDamage(_damage, _isCritical, _damageType);
+
+    protected override void Attack() => StandardAttack();
+}

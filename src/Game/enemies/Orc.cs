@@ -1,0 +1,24 @@
+namespace Game;
+
+/// <summary>A heavy melee bruiser with the standard behaviour.</summary>
+public class Orc : Enemy
+{
+    public enum OrcState
+    {
+        IDLE = 0,
+        MOVING = 1,
+    }
+
+    public OrcState actualState;
+
+    protected override int StateValue { get => (int)actualState; set => actualState = (OrcState)value; }
+
+    protected internal override void Start() => StartRoutine(StandardStart());
+
+    protected internal override void Update() => StandardUpdate();
+
+    public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType) =>
+        StandardTakeDamage(_damage, _isCritical, _damageType);
+
+    protected override void Attack() => StandardAttack();
+}

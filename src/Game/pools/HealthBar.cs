@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>An enemy's life bar that follows its owner on screen.</summary>
+public class HealthBar : PoolObject
+{
+    public Slider? lifeSlider;
+    public Transform? owner;
+    public Camera? cam;
+
+    public void InitHealthbar()
+    {
+        lifeSlider ??= GetComponent<Slider>();
+        cam = Camera.Main;
+    }
+
+    public void SetLifeBar(Transform? _owner, float _minValue, float _maxValue)
+    {
+        lifeSlider ??= GetComponent<Slider>();
+        owner = _owner;
+        if (!lifeSlider.IsAlive()) return;
+        lifeSlider!.MinValue = _minValue;
+        lifeSlider.MaxValue = _maxValue;
+        lifeSlider.Value = _maxValue;
+    }
+
+    public void ChangeValue(float _value)
+    {
+        if (lifeSlider.IsAlive()) lifeSlider!.Value = _value;
+    }
+
+    public void CustomBackToPool() => BackToPool();
+
+    // After the owners have moved this frame.
+    protected internal override void LateUpdate()
+    {
+        base.LateUpdate();
+        Follow();
+    }
+
+    private void Follow()
+    {
+        if (!owner.IsAliveNode()) return;
+        if (!cam.IsAlive()) cam = Camera.Main;
+        if (!cam.IsAlive()) return;
+        var screen = cam!.WorldToScreenPoint(owner!.Position);
+        ScreenPlacement.Place(Transform, screen, cam);
+    }
+}
+
+/// <summary>Puts a UI node on the screen point of a camera (camera pixels mapped onto the reference canvas).</summary>
+internal static class ScreenPlacement
+{
+    public static void Place(Transform node, Vector3 screen, Camera cam)
+    {
+        float sx = cam.PixelWidth > 0 ? Canvas.ReferenceWidth / cam.PixelWidth : 1f;
+        float sy = cam.PixelHeight > 0 ? Canvas.ReferenceHeight / cam.PixelHeight : 1f;
+        var canvasPoint = new Vector2(screen.X * sx, screen.Y * sy);
+        var rect = node.GameObject.GetComponent<RectTransform>();
+        if (rect is not null) rect.SetCanvasPosition(canvasPoint);
+        else node.Position = new Vector3(canvasPoint, 0f);
+    }
+
+    public static bool IsAliveNode(this Transform? t) => t is not null && t.GameObject.IsAlive;
+}

@@ -1,0 +1,43 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Base of everything pooled (and of the hero): knows its number and the pool it returns to.</summary>
+public class PoolObject : Component
+{
+    public enum PoolObjectType
+    {
+        ENEMY = 0,
+        POPUP = 1,
+        VFX = 2,
+        HEALTHBAR = 3,
+        PLAYER = 4,
+    }
+
+    // Counts across scene loads; only a test host resets it.
+    public static int poolObjectAmount;
+
+    public int poolObjectID;
+    public PoolObjectType poolObjectType;
+    public PoolManager? poolManager;
+
+    public void SetUpPoolObject(PoolObjectType _type)
+    {
+        poolObjectType = _type;
+        poolObjectID = poolObjectAmount;
+        poolObjectAmount += 1;
+        poolManager = PoolManager.Instance;
+    }
+
+    protected void BackToPool()
+    {
+        if (!poolManager.IsAlive())
+        {
+            Log.Error("Error: poolManager is null");
+            return;
+        }
+        poolManager!.BackToPool(poolObjectType, this);
+    }
+
+    public virtual void Reload() { }
+}

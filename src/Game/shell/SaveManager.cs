@@ -1,0 +1,104 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The player's stored progress (highest zone, furthest round, one-time flags) and the zone picked for a visit.</summary>
+public class SaveManager : Component
+{
+    public enum ZoneID
+    {
+        TEMPLE = 0,
+        PYRAMID = 1,
+        FIRE_LANDS = 2,
+    }
+
+    public const string ActualZoneKey = "ActualZone";
+    public const string ActualRoundKey = "ActualRound";
+    public const string BetaVersionKey = "hasShownThisISBetaVersion";
+    public const string TutorialKey = "hasShownTutorialPanel";
+    public const string RateUsKey = "hasShownRateUsForFutureContent";
+
+    private static ServiceSlot<SaveManager> _instance;
+    public static SaveManager? Instance { get => _instance.Get(); set => _instance.Set(value); }
+
+    public bool initialized;
+    public ZoneID actualZoneID;
+    public int actualRound;
+    public ZoneID zoneSelectedID = ZoneID.TEMPLE;
+    public bool hasShownThisISBetaVersion;
+    public bool hasShownTutorialPanel;
+    public bool hasShownRateUsForFutureContent;
+
+    protected internal override void Awake()
+    {
+        if (Instance is not null)
+        {
+            EngineObject.Destroy(GameObject);
+            return;
+        }
+        Instance = this;
+        GameObject.DontDestroyOnLoad();
+        LoadInfo();
+        initialized = true;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance.Get(), this)) Instance = null;
+    }
+
+    public void LoadInfo()
+    {
+        actualZoneID = (ZoneID)Math.Min(ReadOrCreate(ActualZoneKey), 2);
+        actualRound = ReadOrCreate(ActualRoundKey);
+        hasShownThisISBetaVersion = ReadOrCreate(BetaVersionKey) == 1;
+        hasShownTutorialPanel = ReadOrCreate(TutorialKey) == 1;
+        hasShownRateUsForFutureContent = ReadOrCreate(RateUsKey) == 1;
+    }
+
+    private static int ReadOrCreate(string key)
+    {
+        if (!Prefs.HasKey(key)) Prefs.SetInt(key, 0);
+        return Prefs.GetInt(key, 0);
+    }
+
+    /// <summary>Records progress; it only moves forward, and only rounds of the highest unlocked zone count.</summary>
+    public void SetZone(ZoneID _zoneID, int _round)
+    {
+        int stored = Prefs.GetInt(ActualZoneKey, 0);
+        if (stored < (int)_zoneID)
+        {
+            Prefs.SetInt(ActualZoneKey, (int)_zoneID);
+            Prefs.SetInt(ActualRoundKey, _round);
+            actualZoneID = _zoneID;
+            actualRound = _round;
+        }
+        else if (stored == (int)_zoneID && actualRound < _round)
+        {
+            Prefs.SetInt(ActualRoundKey, _round);
+            actualRound = _round;
+        }
+    }
+
+    public void SetSelectedZone(ZoneID _zoneID) => zoneSelectedID = _zoneID;
+
+    public void SetHasShownThisISBetaVersion()
+    {
+        hasShownThisISBetaVersion = true;
+        Prefs.SetInt(BetaVersionKey, 1);
+    }
+
+    public void SetHasShownTutorialPanel()
+    {
+        hasShownTutorialPanel = true;
+        Prefs.SetInt(TutorialKey, 1);
+    }
+
+    public void SetHasShownRateUsForFutureContent()
+    {
+        hasShownRateUsForFutureContent = true;
+        Prefs.SetInt(RateUsKey, 1);
+    }
+
+    public void DeleteAllPreferences() => Prefs.DeleteAll();
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>Small builders for the shell's screens on the 1080x1920 reference canvas (origin bottom-left).</summary>
+public static class ShellUi
+{
+    public static readonly Color PanelColor = new(0.09f, 0.08f, 0.13f, 0.94f);
+    public static readonly Color FrameColor = new(0.85f, 0.67f, 0.3f, 1f);
+    public static readonly Color ButtonColor = new(0.82f, 0.52f, 0.16f, 1f);
+    public static readonly Color SecondaryButtonColor = new(0.28f, 0.3f, 0.4f, 1f);
+    public static readonly Color TextColor = new(0.97f, 0.94f, 0.86f, 1f);
+    public static readonly Color DimColor = new(0f, 0f, 0f, 0.6f);
+
+    public static Canvas CreateCanvas(string name, int sortingOrder, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        var canvas = go.AddComponent(new Canvas { SortingOrder = sortingOrder });
+        go.AddComponent(new RectTransform()).Stretch();
+        return canvas;
+    }
+
+    /// <summary>A node anchored at a point of its parent (fractions), its pivot at its centre.</summary>
+    public static RectTransform Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset = default, bool active = true)
+    {
+        var go = new GameObject(name, parent, active);
+        var rt = go.AddComponent(new RectTransform { AnchorMin = anchor, AnchorMax = anchor, SizeDelta = size });
+        rt.AnchoredPosition = offset;
+        return rt;
+    }
+
+    /// <summary>A node covering its whole parent.</summary>
+    public static RectTransform Fill(string name, Transform parent, bool active = true)
+    {
+        var go = new GameObject(name, parent, active);
+        var rt = go.AddComponent(new RectTransform());
+        rt.Stretch();
+        return rt;
+    }
+
+    public static Image AddImage(RectTransform node, Color color, float cornerRadius = 0f, Sprite? sprite = null)
+    {
+        return node.GameObject.AddComponent(new Image { Color = color, CornerRadius = cornerRadius, Sprite = sprite });
+    }
+
+    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 size, string text, float fontSize,
+        TextAnchor alignment = TextAnchor.MiddleCenter, Vector2 offset = default, bool bold = false)
+    {
+        var node = Node(name, parent, anchor, size, offset);
+        return node.GameObject.AddComponent(new Text
+        {
+            Value = text,
+            FontSize = fontSize,
+            Alignment = alignment,
+            Color = TextColor,
+            Bold = bold,
+            RaycastTarget = false,
+        });
+    }
+
+    /// <summary>A rounded button with a centred caption; <paramref name="onClick"/> runs on a click.</summary>
+    public static Button MakeButton(string name, Transform parent, Vector2 anchor, Vector2 size, string caption, float fontSize,
+        Color color, Action onClick, Vector2 offset = default)
+    {
+        var node = Node(name, parent, anchor, size, offset);
+        AddImage(node, color, cornerRadius: MathF.Min(size.X, size.Y) * 0.25f);
+        var button = node.GameObject.AddComponent(new Button { OnClick = onClick });
+        var label = Label("Label", node.Transform, new Vector2(0.5f, 0.5f), size, caption, fontSize, bold: true);
+        label.Wrapping = false;
+        return button;
+    }
+
+    /// <summary>An on/off switch with a caption on its left; the knob shows while it is on.</summary>
+    public static Toggle MakeToggle(string name, Transform parent, Vector2 anchor, string caption, bool isOn, Vector2 offset = default)
+    {
+        var row = Node(name, parent, anchor, new Vector2(720, 120), offset);
+        Label("Caption", row.Transform, new Vector2(0f, 0.5f), new Vector2(460, 110), caption, 56, TextAnchor.MiddleLeft, new Vector2(230, 0));
+        var box = Node("Switch", row.Transform, new Vector2(1f, 0.5f), new Vector2(180, 96), new Vector2(-90, 0));
+        AddImage(box, SecondaryButtonColor, 48f);
+        var knob = Node("Checkmark", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 72));
+        var check = AddImage(knob, ButtonColor, 36f);
+        check.RaycastTarget = false;
+        var toggle = box.GameObject.AddComponent(new Toggle());
+        toggle.Checkmark = check;
+        toggle.SetIsOnWithoutNotify(isOn);
+        return toggle;
+    }
+
+    /// <summary>A dimmed full-screen modal with a framed, rounded card of the given size in the middle.</summary>
+    public static RectTransform Modal(string name, Transform parent, Vector2 cardSize, bool active)
+    {
+        var dim = Fill(name, parent, active);
+        AddImage(dim, DimColor);
+        var frame = Node("Frame", dim.Transform, new Vector2(0.5f, 0.5f), cardSize + new Vector2(16, 16));
+        AddImage(frame, FrameColor, 48f);
+        var card = Node("Card", frame.Transform, new Vector2(0.5f, 0.5f), cardSize);
+        AddImage(card, PanelColor, 42f);
+        return card;
+    }
+}

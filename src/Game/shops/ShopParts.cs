@@ -1,0 +1,66 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>What both shops share: finding a slot's parts by child index, texts by name, and number formats.</summary>
+internal static class ShopParts
+{
+    /// <summary>Dim tint of a stat that does not count: white at alpha 120/255.</summary>
+    public static readonly Color Dimmed = new(1f, 1f, 1f, 0.47058824f);
+
+    /// <summary>The node at a child-index path under <paramref name="root"/>, or null (logged) when the template lacks it.</summary>
+    public static Transform? Node(Transform root, string template, params int[] path)
+    {
+        var t = root;
+        for (int i = 0; i < path.Length; i++)
+        {
+            if (path[i] >= t.ChildCount)
+            {
+                Log.Error($"Error: {template} has no child at {string.Join('/', path)}");
+                return null;
+            }
+            t = t.GetChild(path[i]);
+        }
+        return t;
+    }
+
+    /// <summary>The component of a kind at a child-index path, or null (logged).</summary>
+    public static T? Part<T>(Transform root, string template, params int[] path) where T : Component
+    {
+        var node = Node(root, template, path);
+        if (node is null) return null;
+        var part = node.GameObject.GetComponent<T>();
+        if (part is null) Log.Error($"Error: {template} has no {typeof(T).Name} at {string.Join('/', path)}");
+        return part;
+    }
+
+    /// <summary>The English text of a text-id name, through the translator.</summary>
+    public static string Translate(string name)
+    {
+        var translator = Translator.Instance;
+        if (translator is null)
+        {
+            Log.Error("Error: Translator is null");
+            return "";
+        }
+        return translator.GetTraduction(translator.GetTraductionIDByString(name));
+    }
+
+    /// <summary>Two decimals in the device's format, always read with a decimal point.</summary>
+    public static string TwoDecimals(float value) => value.ToString("F2", CultureInfo.CurrentCulture).Replace(',', '.');
+
+    public static string Integer(int value) => value.ToString(CultureInfo.CurrentCulture);
+
+    public static void SetText(Engine.UI.Text? label, string value)
+    {
+        if (label is not null) label.Value = value;
+    }
+
+    public static Sprite? LoadIcon(string path)
+    {
+        var sprite = string.IsNullOrEmpty(path) ? null : Resources.LoadSprite(path);
+        if (sprite is null) Log.Error($"Error: sprite '{path}' is missing");
+        return sprite;
+    }
+}

@@ -1,0 +1,96 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Turns text ids into display texts (English) from the table "Texts/Traductions".</summary>
+public partial class Translator : Component
+{
+    public const string TraductionsPath = "Texts/Traductions";
+
+    private static ServiceSlot<Translator> _instance;
+    public static Translator? Instance { get => _instance.Get(); set => _instance.Set(value); }
+
+    public Dictionary<TraductionID, Traduction>? traductions;
+    public Dictionary<string, TraductionID>? stringToIds;
+    public Dictionary<TraductionID, string>? idsToString;
+
+    protected internal override void Awake()
+    {
+        // A later copy stays where it is and does nothing.
+        if (Instance is not null) return;
+        Instance = this;
+        GameObject.DontDestroyOnLoad();
+        LoadTraductions();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance.Get(), this)) Instance = null;
+    }
+
+    public string GetTraduction(TraductionID _id)
+    {
+        if (traductions is null)
+        {
+            Log.Error("Error: traductions is null");
+            return "";
+        }
+        if (traductions.TryGetValue(_id, out var record)) return record.en;
+        Log.Error($"Error: traductions no contains the traduction for: {NameOf(_id)}");
+        return "";
+    }
+
+    public TraductionID GetTraductionIDByString(string _id)
+    {
+        if (stringToIds is not null && _id is not null && stringToIds.TryGetValue(_id, out var id)) return id;
+        return TraductionID.OBJECT_HEALTH_POTION;
+    }
+
+    public string GetStringByTraductionID(TraductionID _id)
+    {
+        if (idsToString is not null && idsToString.TryGetValue(_id, out var name)) return name;
+        return "";
+    }
+
+    private void LoadTraductions()
+    {
+        try
+        {
+            var text = Resources.LoadText(TraductionsPath);
+            var all = text is null ? null : AllTraductions.Parse(text.Text, TraductionsPath);
+            if (all is null)
+            {
+                Log.Error("AllTraductions is null");
+                return;
+            }
+
+            traductions = new Dictionary<TraductionID, Traduction>();
+            stringToIds = new Dictionary<string, TraductionID>(StringComparer.Ordinal);
+            idsToString = new Dictionary<TraductionID, string>();
+            for (int i = 0; i < (int)TraductionID.MAX_TRADUCTIONS; i++)
+            {
+                var id = (TraductionID)i;
+                string name = id.ToString();
+                stringToIds[name] = id;
+                idsToString[id] = name;
+            }
+
+            // The first record of an id wins; unknown ids are dropped without a word.
+            for (int i = 0; i < all.allTraductions.Count; i++)
+            {
+                var record = all.allTraductions[i];
+                if (stringToIds.TryGetValue(record.traductionID, out var id)) traductions.TryAdd(id, record);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("ExceptionMessage: " + e.Message);
+        }
+    }
+
+    private string NameOf(TraductionID id)
+    {
+        string name = GetStringByTraductionID(id);
+        return name.Length > 0 ? name : id.ToString();
+    }
+}

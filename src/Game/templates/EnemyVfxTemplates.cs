@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>The effects that enemy kinds carry on themselves: the skeleton's resurrection and the zombie's gas.</summary>
+public static class EnemyVfxTemplates
+{
+    public static void Register(ResourceRegistry registry)
+    {
+        registry.RegisterTemplate(Skeleton.ResurrectPath, BuildResurrect);
+        registry.RegisterTemplate(Zombie.ZombieGasPath, BuildZombieGas);
+    }
+
+    /// <summary>Spawns an effect template as a child at the owner's position; logs and returns null when missing.</summary>
+    public static ParticleSystem? Attach(Component owner, string path)
+    {
+        var template = Resources.LoadTemplate(path);
+        if (template is null)
+        {
+            Log.Error("Error: " + path + " not found");
+            return null;
+        }
+        var go = template.Spawn(owner.Transform);
+        go.Transform.Position = owner.Transform.Position;
+        var effect = go.GetComponentInChildren<ParticleSystem>(true);
+        if (effect is null) Log.Error("Error: " + path + " has no particle system");
+        return effect;
+    }
+
+    // Pale blue sparks rising from the bones.
+    private static GameObject BuildResurrect()
+    {
+        var go = new GameObject("Resurrect");
+        go.AddComponent(new ParticleSystem
+        {
+            Duration = 0.9f,
+            Looping = false,
+            PlayOnAwake = false,
+            StartColor = new Color(0.75f, 0.9f, 1f, 1f),
+            EndColor = new Color(0.35f, 0.55f, 1f, 0f),
+            StartSize = 0.22f,
+            EndSizeScale = 0.2f,
+            SizeVariation = 0.4f,
+            StartLifetime = 1.1f,
+            StartSpeed = 1.2f,
+            SpeedVariation = 0.5f,
+            EmissionRate = 40f,
+            BurstCount = 24,
+            GravityModifier = -1.4f,
+            Shape = ParticleShape.Hemisphere,
+            ShapeRadius = 0.7f,
+            Seed = 5113u,
+        });
+        return go;
+    }
+
+    // A thick green cloud around the zombie's chest.
+    private static GameObject BuildZombieGas()
+    {
+        var go = new GameObject("ZombieGas");
+        // The cloud sits at chest height; the root stays at the zombie's feet.
+        var cloud = new GameObject("Cloud", go.Transform);
+        cloud.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        cloud.AddComponent(new ParticleSystem
+        {
+            Duration = 0.6f,
+            Looping = false,
+            PlayOnAwake = false,
+            StartColor = new Color(0.55f, 0.85f, 0.25f, 0.75f),
+            EndColor = new Color(0.3f, 0.5f, 0.15f, 0f),
+            StartSize = 0.55f,
+            EndSizeScale = 2.4f,
+            SizeVariation = 0.3f,
+            StartLifetime = 1.2f,
+            StartSpeed = 1.1f,
+            SpeedVariation = 0.5f,
+            EmissionRate = 20f,
+            BurstCount = 18,
+            GravityModifier = -0.15f,
+            Shape = ParticleShape.Sphere,
+            ShapeRadius = 0.5f,
+            Seed = 7717u,
+        });
+        return go;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>Runs the real executable (copied beside the tests) with chosen arguments and environment.</summary>
+internal sealed class AppProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly System.Text.StringBuilder _out = new();
+    private readonly System.Text.StringBuilder _err = new();
+
+    public static string ExecutablePath
+    {
+        get
+        {
+            var dir = AppContext.BaseDirectory;
+            var exe = Path.Combine(dir, OperatingSystem.IsWindows() ? "DungeonRounds.exe" : "DungeonRounds");
+            return File.Exists(exe) ? exe : Path.Combine(dir, "DungeonRounds.dll");
+        }
+    }
+
+    public AppProcess(IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    {
+        var exe = ExecutablePath;
+        var info = new ProcessStartInfo
+        {
+            FileName = exe.EndsWith(".dll", StringComparison.Ordinal) ? "dotnet" : exe,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        if (exe.EndsWith(".dll", StringComparison.Ordinal)) info.ArgumentList.Add(exe);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        if (env is not null)
+            foreach (var (k, v) in env)
+            {
+                if (v is null) info.Environment.Remove(k);
+                else info.Environment[k] = v;
+            }
+        _process = new Process { StartInfo = info };
+        _process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (_out) _out.AppendLine(e.Data); };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (_err) _err.AppendLine(e.Data); };
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string StdOut { get { lock (_out) return _out.ToString(); } }
+    public string StdErr { get { lock (_err) return _err.ToString(); } }
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Waits for the exit; returns the exit code, or kills the process and fails after the timeout.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not exit within {timeout.TotalSeconds} s\nstdout:\n{StdOut}\nstderr:\n{StdErr}");
+        }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
+    {
+        using var p = new AppProcess(args, env);
+        int code = p.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
+        return (code, p.StdOut, p.StdErr);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}
+
+/// <summary>A scratch folder for one test, removed afterwards.</summary>
+internal sealed class TempDir : IDisposable
+{
+    public TempDir() => Directory.CreateDirectory(Path);
+    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "dr-desktop-" + Guid.NewGuid().ToString("N"));
+    public string this[string name] => System.IO.Path.Combine(Path, name);
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,64 @@
+namespace Desktop.Tests;
+
+/// <summary>The executable's answers that need no window.</summary>
+public class CommandLineTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_zero()
+    {
+        var (code, output, _) = AppProcess.Run(new[] { "--help" }, NoDisplay);
+        Assert.Equal(0, code);
+        Assert.Contains("--headless", output, StringComparison.Ordinal);
+        Assert.Contains("--screenshot FILE", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--frames", "ten")]
+    [InlineData("--wat")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void Bad_arguments_exit_with_code_2_and_say_why(params string[] args)
+    {
+        var (code, _, err) = AppProcess.Run(args, NoDisplay);
+        Assert.Equal(2, code);
+        Assert.Contains("DungeonRounds: ", err, StringComparison.Ordinal);
+        Assert.Contains("--help", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_it_suggests_headless_or_xvfb_and_writes_nothing()
+    {
+        using var dir = new TempDir();
+        var (code, _, err) = AppProcess.Run(new[] { "--prefs", dir["cfg"] }, NoDisplay);
+        Assert.NotEqual(0, code);
+        Assert.Contains("--headless", err, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run", err, StringComparison.Ordinal);
+        Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.False(Directory.Exists(dir["cfg"]));
+    }
+
+    [Fact]
+    public void Headless_runs_the_frames_and_keeps_its_files_in_the_config_folder()
+    {
+        using var dir = new TempDir();
+        var (code, _, err) = AppProcess.Run(new[] { "--headless", "--frames", "120", "--seed", "7", "--prefs", dir["cfg"] }, NoDisplay);
+        Assert.True(code == 0, err);
+        var log = File.ReadAllText(Path.Combine(dir["cfg"], "dungeon-rounds.log"));
+        Assert.Contains("headless, seed 7", log, StringComparison.Ordinal);
+        Assert.Contains("Headless: ran 120 frames", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+        // Nothing lands outside the chosen folders.
+        Assert.Single(Directory.GetDirectories(dir.Path));
+    }
+
+    [Fact]
+    public void The_log_goes_where_it_is_told()
+    {
+        using var dir = new TempDir();
+        var (code, _, err) = AppProcess.Run(new[] { "--headless", "--demo", "--frames", "5", "--prefs", dir["cfg"], "--log", dir["run.log"] }, NoDisplay);
+        Assert.True(code == 0, err);
+        Assert.Contains("Demo: ready", File.ReadAllText(dir["run.log"]), StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(dir["cfg"], "dungeon-rounds.log")));
+    }
+}

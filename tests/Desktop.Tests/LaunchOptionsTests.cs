@@ -1,0 +1,61 @@
+using Desktop.Launch;
+
+namespace Desktop.Tests;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var o = LaunchOptions.Parse(new[] { "--seed", "-42", "--log", "run.log", "--prefs", "cfg", "--frames", "5", "--screenshot", "a.png", "--demo" }, out var error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(-42, o.Seed);
+        Assert.Equal("run.log", o.LogPath);
+        Assert.Equal("cfg", o.PrefsDir);
+        Assert.Equal(5, o.Frames);
+        Assert.Equal("a.png", o.ScreenshotPath);
+        Assert.True(o.Demo);
+        Assert.False(o.Headless);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_count_takes_the_default()
+    {
+        var o = LaunchOptions.Parse(new[] { "--screenshot", "shot.PNG" }, out _);
+        Assert.Equal(LaunchOptions.DefaultScreenshotFrames, o!.Frames);
+    }
+
+    [Fact]
+    public void Help_wins_over_conflicts_and_lists_every_option()
+    {
+        var o = LaunchOptions.Parse(new[] { "--headless", "--screenshot", "x.png", "--help" }, out var error);
+        Assert.Null(error);
+        Assert.True(o!.Help);
+        foreach (var flag in new[] { "--help", "--headless", "--frames", "--screenshot", "--seed", "--log", "--prefs", "--bench", "--demo" })
+            Assert.Contains(flag, LaunchOptions.HelpText, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a value", "--frames", "--headless")]
+    [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("--frames needs a whole number of at least 1, not '-3'", "--frames", "-3")]
+    [InlineData("--frames needs a whole number of at least 1, not '2.5'", "--frames", "2.5")]
+    [InlineData("--bench needs a whole number of at least 1, not 'lots'", "--bench", "lots")]
+    [InlineData("--seed needs a whole number, not '9999999999'", "--seed", "9999999999")]
+    [InlineData("--seed needs a whole number, not 'abc'", "--seed", "abc")]
+    [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--bench measures the window; it cannot be used with --headless", "--bench", "10", "--headless")]
+    [InlineData("--bench runs on its own; leave out --frames and --screenshot", "--bench", "10", "--frames", "3")]
+    [InlineData("--screenshot needs a .png file name, not 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("--log needs a value", "--log")]
+    public void Bad_command_lines_give_a_clear_message(string message, params string[] args)
+    {
+        var o = LaunchOptions.Parse(args, out var error);
+        Assert.Null(o);
+        Assert.Equal(message, error);
+    }
+}

@@ -1,0 +1,72 @@
+using Desktop.Sprites;
+
+namespace Desktop.Tests;
+
+public class SpriteGeneratorTests
+{
+    [Theory]
+    [InlineData("Sprites/Backgrounds/Background_1")]
+    [InlineData("Sprites/Backgrounds/Background_3")]
+    [InlineData("Sprites/Menu/MenuBackground")]
+    [InlineData("Sprites/UI/coin")]
+    [InlineData("Sprites/UI/Diamond")]
+    [InlineData("Sprites/UI/skull")]
+    [InlineData("Sprites/Skills/Warriorskill_09")]
+    [InlineData("Sprites/Items/ChamanicCane_icon")]
+    [InlineData("Sprites/Dungeons/Dungeon_2")]
+    public void Known_paths_get_a_real_picture_the_same_every_time(string path)
+    {
+        var a = SpriteGenerator.Generate(path, out bool placeholderA);
+        var b = SpriteGenerator.Generate(path, out _);
+        Assert.False(placeholderA);
+        Assert.Equal(a.Pixels, b.Pixels);
+        Assert.True(DistinctColours(a) > 20, $"{path} looks flat");
+    }
+
+    [Fact]
+    public void Zones_and_icons_differ_by_path()
+    {
+        var temple = SpriteGenerator.Generate("Sprites/Backgrounds/Background_1", out _);
+        var fire = SpriteGenerator.Generate("Sprites/Backgrounds/Background_3", out _);
+        Assert.NotEqual(temple.Pixels, fire.Pixels);
+        var s1 = SpriteGenerator.Generate("Sprites/Skills/Warriorskill_01", out _);
+        var s2 = SpriteGenerator.Generate("Sprites/Skills/Warriorskill_02", out _);
+        Assert.NotEqual(s1.Pixels, s2.Pixels);
+    }
+
+    [Fact]
+    public void An_unknown_path_gets_the_placeholder()
+    {
+        var p = SpriteGenerator.Generate("Textures/Whatever/thing", out bool placeholder);
+        Assert.True(placeholder);
+        Assert.Equal(SpriteGenerator.Placeholder().Pixels, p.Pixels);
+    }
+
+    [Theory]
+    [InlineData("Sprites/Backgrounds/Background_3", 3)]
+    [InlineData("Sprites/Skills/Warriorskill_09", 9)]
+    [InlineData("a1/b22/c", 22)]
+    [InlineData("no digits", 0)]
+    public void The_trailing_number_picks_the_zone(string path, int expected) =>
+        Assert.Equal(expected, SpriteGenerator.TrailingNumber(path));
+
+    [Fact]
+    public void Shapes_blend_with_soft_edges()
+    {
+        var p = new Pixmap(32, 32);
+        p.Circle(16, 16, 9.5f, new System.Numerics.Vector4(1, 0, 0, 1));
+        Assert.Equal(1f, p.Get(16, 16).W, 3);
+        Assert.Equal(0f, p.Get(0, 0).W, 3);
+        // A pixel on the rim is partly covered.
+        float rim = p.Get(25, 16).W;
+        Assert.InRange(rim, 0.05f, 0.95f);
+    }
+
+    private static int DistinctColours(Pixmap p)
+    {
+        var set = new HashSet<int>();
+        for (int i = 0; i < p.Pixels.Length; i += 4)
+            set.Add(p.Pixels[i] << 24 | p.Pixels[i + 1] << 16 | p.Pixels[i + 2] << 8 | p.Pixels[i + 3]);
+        return set.Count;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>A private Xvfb server for one test, and xdotool to drive it. Both are looked up on PATH.</summary>
+internal sealed class XServer : IDisposable
+{
+    private readonly Process _xvfb;
+
+    public static string? Find(string tool)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var path = Path.Combine(dir, tool);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    public static bool HasXvfb => OperatingSystem.IsLinux() && Find("Xvfb") is not null;
+    public static bool HasXdotool => Find("xdotool") is not null;
+
+    private XServer(Process xvfb, string display)
+    {
+        _xvfb = xvfb;
+        Display = display;
+    }
+
+    /// <summary>The value for DISPLAY, like ":93".</summary>
+    public string Display { get; }
+
+    /// <summary>Starts Xvfb on a free display number and waits for its socket.</summary>
+    public static XServer Start()
+    {
+        for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var info = new ProcessStartInfo(Find("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            var p = Process.Start(info)!;
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            if (WaitUntil(() => File.Exists($"/tmp/.X11-unix/X{n}") || p.HasExited, TimeSpan.FromSeconds(10)) && !p.HasExited)
+                return new XServer(p, $":{n}");
+            if (!p.HasExited) p.Kill();
+            p.Dispose();
+        }
+        throw new InvalidOperationException("no free display number for Xvfb");
+    }
+
+    /// <summary>Runs xdotool on this display; returns its output.</summary>
+    public string Xdotool(params string[] args)
+    {
+        var info = new ProcessStartInfo(Find("xdotool")!) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.Environment["DISPLAY"] = Display;
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(10_000);
+        return output.Trim();
+    }
+
+    /// <summary>Polls a condition (for outside processes, which cannot be stepped) until it holds or time runs out.</summary>
+    public static bool WaitUntil(Func<bool> condition, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            if (condition()) return true;
+            Task.Delay(50).Wait();
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        if (!_xvfb.HasExited) _xvfb.Kill();
+        _xvfb.WaitForExit(5000);
+        _xvfb.Dispose();
+    }
+}
+
+/// <summary>A test that needs Xvfb (and xdotool when asked); skipped, saying why, where they are missing.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute(bool needsXdotool = false)
+    {
+        if (!XServer.HasXvfb) Skip = "Xvfb is not installed (apt-get install xvfb): no X server can be started for the window tests";
+        else if (needsXdotool && !XServer.HasXdotool) Skip = "xdotool is not installed (apt-get install xdotool): the window cannot be clicked";
+    }
+}
