@@ -58,7 +58,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _surfaceSet = false;
         if (camera.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(camera.BackgroundColor.ToRl());
-        if (Environment.GetEnvironmentVariable("NOBD") is null) DrawBackdrops(world, width, height);
+        DrawBackdrops(world, width, height);
 
         // Let Raylib set up its 3-D state, then replace its matrices with the engine camera's own.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
@@ -71,7 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(view.ForRaylib());
 
         SetLight(world);
-        if (Environment.GetEnvironmentVariable("NOMESH") is null) DrawMeshes(world);
+        DrawMeshes(world);
         _effects.Begin(view, camera.Transform.Position);
         _spriteOrder.Clear();
         world.GetSpritesInDrawOrder(_spriteOrder);
@@ -117,7 +117,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else { sh = tex.Width / viewAspect; sy = (tex.Height - sh) * 0.5f; }
             if (s.FlipX) { sx += sw; sw = -sw; }
             if (s.FlipY) { sy += sh; sh = -sh; }
-            Raylib.DrawTexturePro(tex, new Rectangle(sx, sy, sw, sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, s.FinalColor.ToRl());
+            var tint = s.FinalColor;
+            // An opaque backdrop needs no blending, which is much cheaper to fill in software.
+            bool opaque = tint.A >= 1f;
+            if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableColorBlend(); }
+            Raylib.DrawTexturePro(tex, new Rectangle(sx, sy, sw, sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, tint.ToRl());
+            if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         }
     }
 

@@ -34,6 +34,7 @@ internal sealed class WindowRunner
     private Raylib_cs.Image _capture;
     private bool _captured;
     private long _drawTicks;
+    private int _targetFps;
 
     private WindowRunner(EngineHost host, LaunchOptions options)
     {
@@ -57,8 +58,8 @@ internal sealed class WindowRunner
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         bool bench = _options.BenchFrames is not null;
-        int targetFps = bench ? 0 : _host.Time.TargetFrameRate;
-        Raylib.SetTargetFPS(targetFps);
+        _targetFps = bench ? 0 : _host.Time.TargetFrameRate;
+        Raylib.SetTargetFPS(_targetFps);
 
         RaylibAudioBackend? audio = RaylibAudioBackend.TryOpenDevice(log) ? new RaylibAudioBackend(log) : null;
         _host.AddSystem(new AudioSystem(audio));
@@ -105,7 +106,11 @@ internal sealed class WindowRunner
         int frames = 0;
         while (!Raylib.WindowShouldClose())
         {
-            if (_host.Time.TargetFrameRate != 0 && _options.BenchFrames is null) Raylib.SetTargetFPS(_host.Time.TargetFrameRate);
+            if (_host.Time.TargetFrameRate != _targetFps)
+            {
+                _targetFps = _host.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(_targetFps);
+            }
             _captureThisFrame = _options.ScreenshotPath is not null && limit is not null && frames + 1 >= limit;
             _host.Frame();
             if (_input.FullscreenRequested) ToggleFullscreen();
@@ -178,7 +183,7 @@ internal sealed class WindowRunner
 
         Raylib.BeginTextureMode(_screen);
         _scene.DrawScreenCameras(world, _screen.Texture.Width, _screen.Texture.Height);
-        if (Environment.GetEnvironmentVariable("NOUI") is null) _ui.Draw(UISystem.Of(host));
+        _ui.Draw(UISystem.Of(host));
         Raylib.EndTextureMode();
 
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
@@ -195,7 +200,7 @@ internal sealed class WindowRunner
         Rlgl.LoadIdentity();
         Raylib.ClearBackground(new Raylib_cs.Color(6, 6, 10, 255));
         var src = new Rectangle(0, 0, _screen.Texture.Width, -_screen.Texture.Height);
-        if (Environment.GetEnvironmentVariable("NOBLIT") is null) Raylib.DrawTexturePro(_screen.Texture, src, new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(_screen.Texture, src, new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
         if (_captureThisFrame)
         {
             Rlgl.DrawRenderBatchActive();

@@ -20,9 +20,9 @@ public partial class Warrior
     {
         switch (id)
         {
-            // The class skills and the item powers join here as they are written.
+            // The class skills join here as they are written; item powers are made by the character.
             default:
-                return null;
+                return CreateItemPower(id);
         }
     }
 

@@ -27,14 +27,14 @@ public static partial class MainMenuScene
         var canvas = ShellUi.CreateCanvas("MenuCanvas", 0);
         ShellUi.Label("Title", canvas.Transform, Top, new Vector2(1000, 200), "Dungeon Rounds", 120, offset: new Vector2(0, -210), bold: true);
 
-        if (settings.UsesCarousel) BuildCarousel(canvas.Transform);
-        else BuildSingleWorldMenu(canvas.Transform, settings);
-
         var settingsPage = SettingsPanel.Build(canvas.Transform, active: false);
         var settingsRoot = settingsPage.GameObject;
         ShellUi.MakeButton("SettingsButton", canvas.Transform, new Vector2(1f, 1f), new Vector2(260, 100), "Settings", 44,
             ShellUi.SecondaryButtonColor, () => settingsRoot.SetActive(true), new Vector2(-170, -80));
-        // The settings page draws above the menu and its panels.
+
+        if (settings.UsesCarousel) BuildCarousel(canvas.Transform);
+        else BuildSingleWorldMenu(canvas.Transform, settings);
+        // Modal pages draw above everything else; the settings page above the one-time panels.
         settingsRoot.Transform.SetAsLastSibling();
     }
 
@@ -98,11 +98,11 @@ public static partial class MainMenuScene
 
     private static GameObject BuildThanksPanel(Transform canvas, MainMenu2 menu)
     {
-        var card = ShellUi.Modal("ThanksForPlayingPanel", canvas, new Vector2(900, 1000), active: false);
+        var card = ShellUi.Modal("ThanksForPlayingPanel", canvas, new Vector2(900, 840), active: false);
         ShellUi.Label("Title", card.Transform, Top, new Vector2(800, 140), "Thanks for playing!", 76, offset: new Vector2(0, -120), bold: true);
         ShellUi.Label("Body", card.Transform, Centre, new Vector2(780, 440),
             "You have cleared your first zone. If you enjoy Dungeon Rounds, please rate it: it helps us bring more content.",
-            48, TextAnchor.MiddleCenter, new Vector2(0, 60));
+            48, TextAnchor.MiddleCenter, new Vector2(0, 30));
         ShellUi.MakeButton("RateButton", card.Transform, Bottom, new Vector2(380, 140), "Rate", 60, ShellUi.ButtonColor, menu.RateApp, new Vector2(-205, 130));
         ShellUi.MakeButton("NoRateButton", card.Transform, Bottom, new Vector2(380, 140), "No, thanks", 52, ShellUi.SecondaryButtonColor, menu.NoRateApp, new Vector2(205, 130));
         return card.Transform.Parent!.Parent!.GameObject;

@@ -147,4 +147,20 @@ public sealed class AutoplayTests
         Assert.Equal("no result after 200 frames", result.Error);
         Assert.Equal(200, result.Frames);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_zone_of_the_real_level_data_plays_out_to_a_consistent_result(int zone)
+    {
+        using var app = new ShellHost();
+        StandInGameScene.Register(app.Host);
+
+        var result = AutoplayRunner.Run(app.Host, app.FirstScene, zone, seed: 1, maxFrames: 60 * 60 * 30);
+
+        Assert.Null(result.Error);
+        Assert.Equal(30, result.RoundsTotal);
+        Assert.Equal(result.Won, result.RoundsCleared == result.RoundsTotal);
+        Assert.Equal(0, app.Logs.CountLevel(LogLevel.Error));
+    }
 }

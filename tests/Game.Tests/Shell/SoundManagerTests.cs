@@ -189,4 +189,25 @@ public sealed class SoundManagerTests : IDisposable
         Assert.False(second.IsAlive);
         Assert.Equal(_host.Scenes.Persistent, first.GameObject.Scene);
     }
+
+    [Fact]
+    public void Effects_requested_every_frame_and_a_playing_track_allocate_nothing_per_frame()
+    {
+        CreateManager();
+        PlayMusic(MusicID.MAIN_MENU_SONG);
+        for (int i = 0; i < 60; i++)
+        {
+            PlaySound(SoundID.HIT);
+            PlaySound(SoundID.COINS);
+            _host.Frame();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            PlaySound(SoundID.HIT);
+            PlaySound(SoundID.COINS);
+            _host.Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

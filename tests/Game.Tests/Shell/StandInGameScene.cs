@@ -14,6 +14,12 @@ public static class StandInGameScene
     /// <summary>Registers the scene and the level data of every zone (rounds as comma-separated kinds).</summary>
     public static void Register(EngineHost host, params string[] rounds)
     {
+        if (rounds.Length == 0)
+        {
+            // The zones' own level data from the content folder.
+            host.Scenes.Register(GameManager.GameSceneName, _ => Build());
+            return;
+        }
         var json = "{ \"rounds\": [" + string.Join(",", rounds.Select((r, i) =>
             "{ \"round\": " + (i + 1) + ", \"enemies\": [" + string.Join(",", r.Split(',').Select(k => "\"" + k.Trim() + "\"")) + "] }")) + "] }";
         for (int z = 0; z < 3; z++) host.Resources.RegisterText(LevelsData.PathPrefix + z, json);
@@ -33,11 +39,11 @@ public static class StandInGameScene
         GameObject Panel(string name) => ShellUi.Fill(name, canvas.Transform, active: false).GameObject;
 
         var spawn = new GameObject("Spawn positions").Transform;
-        for (int k = 0; k < 5; k++)
+        for (int k = 0; k < 10; k++)
         {
             var layout = new GameObject("Layout " + (k + 1), spawn);
             for (int j = 0; j <= k; j++)
-                new GameObject("Point " + j, layout.Transform).Transform.LocalPosition = new Vector3(2f * j - k, 0f, 5f);
+                new GameObject("Point " + j, layout.Transform).Transform.LocalPosition = new Vector3(1.6f * j - 0.8f * k, 0f, 5f + (j % 2));
         }
 
         new GameObject("EventManager").AddComponent(new EventManager());
