@@ -85,6 +85,23 @@ public class WindowTests
         Assert.DoesNotContain("[error]", LogText(), StringComparison.Ordinal);
     }
 
+    [XvfbFact]
+    public void Without_a_sound_device_the_game_runs_silent_with_one_info_line()
+    {
+        using var dir = new TempDir();
+        using var x = XServer.Start();
+        var env = Env(x, dir);
+        // An ALSA configuration with no devices at all.
+        File.WriteAllText(dir["alsa.conf"], "");
+        var (code, output, err) = AppProcess.Run(new[] { "--demo", "--frames", "30", "--prefs", dir["cfg"] }, env);
+        Assert.True(code == 0, $"exit {code}\n{output}\n{err}");
+        var log = File.ReadAllText(Path.Combine(dir["cfg"], "dungeon-rounds.log"));
+        Assert.Contains("[info] Audio: no sound device found; the game runs silent", log, StringComparison.Ordinal);
+        Assert.Contains("audio silent", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("ALSA lib", err, StringComparison.Ordinal);
+    }
+
     [XvfbFact(needsXdotool: true)]
     public void A_resized_window_letterboxes_the_canvas_and_F11_goes_fullscreen()
     {

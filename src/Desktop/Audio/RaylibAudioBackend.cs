@@ -31,7 +31,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the device; false (with one info line) when there is none, and the game runs silent.</summary>
     public static bool TryOpenDevice(Logger log)
     {
+        // A missing device is normal here (CI, containers): keep Raylib's own warning out of the output.
+        AlsaQuiet.Apply();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return true;
         log.Info("Audio: no sound device found; the game runs silent");
         return false;

@@ -21,15 +21,17 @@ public partial class GameManager
     private IEnumerator LoadMainMenuCoroutine()
     {
         yield return MenuDelay;
-        // wired when the scene transition manager lands: remove the rewarded listeners,
-        // LoadScene(MainMenuSceneName, single, no callback), HideBanner().
+        var transitions = SceneTransitionManager.Instance;
+        if (transitions is null) yield break;
+        // wired when the ads facade lands: remove the rewarded listeners and HideBanner().
+        transitions.LoadScene(SceneTransitionManager.MainMenuScene, LoadSceneMode.Single, null);
     }
 
     public void LoseLevel() => ShowLoseScreen();
 
     public void TryAgain()
     {
-        // wired when the sound manager lands: SoundManager.PlaySound(SoundID.CLICK)
+        PlaySound(SoundManager.SoundID.CLICK);
         if (!inputAllowed) return;
         inputAllowed = false;
         if (abTest <= 4)
@@ -42,15 +44,19 @@ public partial class GameManager
                 // wired when the ads facade lands: ShowInterstitial(InterstitialAdUnit.Common, no fallback)
             }
         }
-        // wired when the scene transition manager lands: reload the active scene in single mode.
+        SceneTransitionManager.Instance?.LoadScene(EngineHost.Current.Scenes.ActiveScene.Name, LoadSceneMode.Single, null);
     }
 
     public void LoadMainMenu()
     {
         if (!inputAllowed) return;
         inputAllowed = false;
-        // wired when the scene transition manager lands: without it the visit stays; with it, remove the rewarded
-        // listeners, stop the ads routines, HideBanner, ShowInterstitial, time scale 1, load MainMenuSceneName.
+        var transitions = SceneTransitionManager.Instance;
+        if (transitions is null) return;
+        // wired when the ads facade lands: remove the rewarded listeners, stop the ads routines, HideBanner,
+        // ShowInterstitial(InterstitialAdUnit.Common, no fallback).
+        Time.TimeScale = 1f;
+        transitions.LoadScene(SceneTransitionManager.MainMenuScene, LoadSceneMode.Single, null);
     }
 
     private void ShowTutorialOnce()

@@ -1,30 +1,126 @@
 using Engine;
+using Engine.UI;
 
 namespace Game;
 
-// The least of the panels the round loop needs: they only show or hide their scene objects.
+// Every panel of the visit. The settings and exit pages pause the game (time scale 0) while open.
 public partial class GameManager
 {
+    // Scene data.
     public GameObject? blackBackground;
     public GameObject? winScreen;
     public GameObject? loseScreen;
+    public GameObject? settings;
+    public GameObject? firstSettingsPanel;
+    public GameObject? secondSettingsPanel;
     public GameObject? resurrectPanel;
     public GameObject? tutorialPanel;
+    public ObjectShop? equipmentShop;
+    public SkillShop? skillShop;
+    public ResurrectBehaviour? resurrectRef;
 
     public void ShowGamePlayPanel()
     {
+        PlaySound(SoundManager.SoundID.CLICK);
         SetActive(blackShopBackground, true);
         SetActive(gameplayCanvas, true);
     }
 
     public void CloseGamePlayPanel()
     {
+        PlaySound(SoundManager.SoundID.CLOSE_UI);
         SetActive(blackShopBackground, false);
         SetActive(gameplayCanvas, false);
     }
 
+    public void ShowEquipmentShop()
+    {
+        PlaySound(SoundManager.SoundID.CLICK);
+        CloseGamePlayPanel();
+        SetActive(blackShopBackground, true);
+        SetActive(ShopObject(equipmentShop), true);
+    }
+
+    public void CloseEquipmentShop()
+    {
+        PlaySound(SoundManager.SoundID.CLOSE_UI);
+        ShowGamePlayPanel();
+        SetActive(ShopObject(equipmentShop), false);
+    }
+
+    public void ShowSkillShop()
+    {
+        PlaySound(SoundManager.SoundID.CLICK);
+        CloseGamePlayPanel();
+        SetActive(blackShopBackground, true);
+        SetActive(ShopObject(skillShop), true);
+    }
+
+    public void CloseSkillShop()
+    {
+        PlaySound(SoundManager.SoundID.CLOSE_UI);
+        ShowGamePlayPanel();
+        SetActive(ShopObject(skillShop), false);
+    }
+
+    public void ShowSettings()
+    {
+        PlaySound(SoundManager.SoundID.CLICK);
+        if (!inputAllowed) return;
+        GameObject.Host.Time.TimeScale = 0f;
+        SetActive(settings, true);
+        SetActive(firstSettingsPanel, true);
+        SetActive(secondSettingsPanel, false);
+    }
+
+    public void CloseSettings()
+    {
+        PlaySound(SoundManager.SoundID.CLOSE_UI);
+        if (!inputAllowed) return;
+        GameObject.Host.Time.TimeScale = 1f;
+        SetActive(settings, false);
+        SetActive(firstSettingsPanel, false);
+        SetActive(secondSettingsPanel, false);
+    }
+
+    public void ShowExitGamePanel()
+    {
+        PlaySound(SoundManager.SoundID.CLICK);
+        if (!inputAllowed) return;
+        GameObject.Host.Time.TimeScale = 0f;
+        SetActive(settings, true);
+        SetActive(secondSettingsPanel, true);
+        SetActive(firstSettingsPanel, false);
+    }
+
+    public void CloseExitPanel()
+    {
+        PlaySound(SoundManager.SoundID.CLOSE_UI);
+        if (!inputAllowed) return;
+        GameObject.Host.Time.TimeScale = 1f;
+        SetActive(settings, false);
+        SetActive(firstSettingsPanel, false);
+        SetActive(secondSettingsPanel, false);
+    }
+
+    /// <summary>The offer is made once per visit: after it, a death shows the lose screen.</summary>
+    public void ShowResurrectPanel()
+    {
+        _resurrectOffered = true;
+        ressurrectHasShown = false;
+        if (settings.IsAlive() && settings!.ActiveSelf) CloseSettings();
+        SetActive(resurrectPanel, true);
+    }
+
+    public void CloseResurrectPanel()
+    {
+        SetActive(resurrectPanel, false);
+        ShowLoseScreen();
+    }
+
     public void ShowWinScreen()
     {
+        PlaySound(SoundManager.SoundID.VICTORY);
         if (loseScreen.IsAlive() && loseScreen!.ActiveSelf)
         {
             Log.Warning("Warning: El jugador ha perdido");
@@ -36,13 +132,34 @@ public partial class GameManager
 
     public void ShowLoseScreen()
     {
+        PlaySound(SoundManager.SoundID.LOSE);
         SetActive(blackBackground, true);
         SetActive(loseScreen, true);
     }
 
-    public void ShowResurrectPanel() => SetActive(resurrectPanel, true);
+    public void CloseTutorialPanel() => SetActive(tutorialPanel, false);
 
     public bool GetRessurectHasShown() => ressurrectHasShown;
+
+    private void InitShops(GenericCharacter? hero)
+    {
+        if (hero is null) return;
+        if (equipmentShop.IsAlive()) equipmentShop!.Init(this, hero);
+        if (skillShop.IsAlive()) skillShop!.Init(this, hero);
+    }
+
+    private static GameObject? ShopObject(Component? shop) => shop.IsAlive() ? shop!.GameObject : null;
+
+    // The sound manager lives in the start-up scene; a visit built on its own plays no sounds.
+    private static void PlaySound(SoundManager.SoundID id)
+    {
+        if (SoundManager.Instance is not null) SoundManager.PlaySound(id);
+    }
+
+    private static void PlayMusic(SoundManager.MusicID id)
+    {
+        if (SoundManager.Instance is not null) SoundManager.PlayMusic(id);
+    }
 
     private static void SetActive(GameObject? go, bool value)
     {

@@ -31,7 +31,6 @@ public partial class GameManager : Component
     public Transform? trSpawnPos;
     public SpriteRenderer? background;
     public List<GameObject> fires = new();
-    // equipmentShop, skillShop and resurrectRef are wired when the shops and the resurrect offer land.
 
     public int actualRound;
     public GenericCharacter? playerRef;
@@ -65,9 +64,8 @@ public partial class GameManager : Component
     protected internal override void Awake()
     {
         Instance = this;
-        // The draw r stays so that later draws keep their order; wired when the sound manager lands:
-        // SoundManager.PlayMusic((MusicID)(r + 1)).
-        _ = Rng.Range(0, 3);
+        int r = Rng.Range(0, 3);
+        PlayMusic((SoundManager.MusicID)(r + 1));
         if (SaveManager.Instance is { } save)
         {
             int zone = (int)save.zoneSelectedID;
@@ -96,7 +94,7 @@ public partial class GameManager : Component
         activeEnemies = new List<Enemy>();
         playerRef = FindHero();
         actualRound = -1;
-        // wired when the shops land: equipmentShop.Init(this, playerRef), then skillShop.Init(this, playerRef)
+        InitShops(playerRef);
         StartRoutine(TimedTween.Play(1f, _onFirstRoundTimer, false));
         AddCoins(1000);
         AddLevelPoints(1);
@@ -157,7 +155,7 @@ public partial class GameManager : Component
         activeEnemies ??= new List<Enemy>();
         activeEnemies.Clear();
         actualRound += 1;
-        // wired when the sound manager lands: SoundManager.PlaySound(SoundID.NEXT_ROUND)
+        PlaySound(SoundManager.SoundID.NEXT_ROUND);
         AnnounceRound();
         StartRoutine(InvokeEnemiesCoroutine());
     }

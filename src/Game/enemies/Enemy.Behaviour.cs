@@ -64,7 +64,7 @@ public partial class Enemy
     {
         if (!target.IsAlive()) return;
         target!.TakeDamage(damage, this);
-        // wired when the sound manager lands: SoundManager.PlaySound(SoundID.HIT)
+        SoundManager.PlaySound(SoundManager.SoundID.HIT);
         ThrowVfx(Vfx.VfxID.HIT, target.Transform.Position + Vector3.UnitY, null, true);
     }
 

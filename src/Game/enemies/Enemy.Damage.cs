@@ -15,7 +15,7 @@ public partial class Enemy
     protected void StandardTakeDamage(int _damage, bool _isCritical, DamageType _damageType)
     {
         if (isDead) return;
-        // wired when the sound manager lands: SoundManager.PlaySound(SoundID.HIT)
+        SoundManager.PlaySound(SoundManager.SoundID.HIT);
         life = Math.Clamp(life - _damage, 0, maxLife);
         ThrowPopUp(_damage.ToString(), Transform.Position, _isCritical, _damageType);
         if (!changingMaterial)
@@ -52,7 +52,7 @@ public partial class Enemy
     {
         life = 0;
         isDead = true;
-        // wired when the sound manager lands: SoundManager.PlaySound(SoundID.COINS)
+        SoundManager.PlaySound(SoundManager.SoundID.COINS);
         Play("Die");
         ThrowVfx(Vfx.VfxID.COIN_EXPLOSION, Transform.Position, null, true);
         ThrowMoneyPopUp(healthBarPosition);

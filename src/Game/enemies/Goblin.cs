@@ -64,7 +64,7 @@ public class Goblin : Enemy
     public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
     {
         if (isDead) return;
-        // wired when the sound manager lands: SoundManager.PlaySound(SoundID.HIT)
+        SoundManager.PlaySound(SoundManager.SoundID.HIT);
         life = Math.Clamp(life - _damage, 0, maxLife);
         ThrowPopUp(_damage.ToString(), Transform.Position, _isCritical, _damageType);
         float share = maxLife > 0 ? Math.Min((float)life / maxLife, 1f) : 0f;

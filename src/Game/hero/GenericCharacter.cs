@@ -150,7 +150,7 @@ public partial class GenericCharacter : CustomEntity
     public virtual void TakeDamage(int value, Enemy? enemy)
     {
         if (isDead) return;
-        // wired when the sound manager lands: PlaySound(SoundID.HIT)
+        SoundManager.PlaySound(SoundManager.SoundID.HIT);
         QuitLife(value);
     }
 

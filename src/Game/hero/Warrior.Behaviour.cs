@@ -55,7 +55,7 @@ public partial class Warrior
             if (footStepsCounter > timeBetweenFootSteps)
             {
                 footStepsCounter = 0;
-                // wired when the sound manager lands: PlaySound(SoundID.FOOTSTEPS)
+                SoundManager.PlaySound(SoundManager.SoundID.FOOTSTEPS);
             }
             if (distanceToTarget <= attackRadius) PlayAnimation(AnimationID.IDLE);
         }

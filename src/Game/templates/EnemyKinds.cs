@@ -54,7 +54,7 @@ internal static class EnemyKinds
     public static readonly EnemyKind Bat = new("Bat", static () => new Bat(), EnemyModels.Bat,
         static () => EnemyAnimations.Melee("Bat", 0.5f, 0.35f), 2.15f, 1.35f, new(0f, 1.4f, 0f), new(1.4f, 0.9f, 0.6f), new[]
         {
-            new EnemyPalette(C(0.32f, 0.24f, 0.38f), C(0.18f, 0.12f, 0.22f), C(0.25f, 0.18f, 0.3f), C(0.2f, 0.2f, 0.2f), C(1f, 0.15f, 0.15f)),
+            new EnemyPalette(C(0.42f, 0.32f, 0.52f), C(0.26f, 0.18f, 0.32f), C(0.34f, 0.25f, 0.42f), C(0.2f, 0.2f, 0.2f), C(1f, 0.15f, 0.15f)),
             new EnemyPalette(C(0.6f, 0.12f, 0.14f), C(0.32f, 0.05f, 0.08f), C(0.45f, 0.08f, 0.1f), C(0.2f, 0.2f, 0.2f), C(1f, 0.9f, 0.2f)),
             new EnemyPalette(C(0.88f, 0.72f, 0.25f), C(0.52f, 0.36f, 0.1f), C(0.7f, 0.55f, 0.15f), C(0.3f, 0.2f, 0.1f), C(0.2f, 0.95f, 1f)),
         });
@@ -72,7 +72,7 @@ internal static class EnemyKinds
         {
             new EnemyPalette(C(0.93f, 0.91f, 0.83f), C(0.62f, 0.6f, 0.52f), C(0.8f, 0.78f, 0.7f), C(0.72f, 0.74f, 0.78f), C(0.15f, 0.12f, 0.12f)),
             new EnemyPalette(C(0.55f, 0.58f, 0.63f), C(0.35f, 0.37f, 0.42f), C(0.45f, 0.48f, 0.52f), C(0.72f, 0.45f, 0.2f), C(0.2f, 0.9f, 1f)),
-            new EnemyPalette(C(0.2f, 0.18f, 0.2f), C(0.1f, 0.09f, 0.1f), C(0.15f, 0.14f, 0.15f), C(0.95f, 0.78f, 0.25f), C(1f, 0.2f, 0.1f)),
+            new EnemyPalette(C(0.36f, 0.28f, 0.38f), C(0.2f, 0.15f, 0.22f), C(0.28f, 0.22f, 0.3f), C(0.95f, 0.78f, 0.25f), C(1f, 0.2f, 0.1f)),
         });
 
     public static readonly EnemyKind Mummy = new("Mummy", static () => new Mummy(), EnemyModels.Mummy,

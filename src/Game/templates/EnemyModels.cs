@@ -45,7 +45,7 @@ internal static class EnemyModels
         .Pair(PrimitiveShape.Cone, new(0.12f, 1.1f, 0.54f), new(0.12f, 0.2f, 0.1f), p.Dark)
         .Pair(PrimitiveShape.Box, new(0.16f, 0.22f, 0.34f), new(0.12f, 0.44f, 0.12f), p.Dark)
         .Pair(PrimitiveShape.Box, new(0.16f, 0.22f, -0.34f), new(0.12f, 0.44f, 0.12f), p.Dark)
-        .Add(PrimitiveShape.Cylinder, new(0f, 0.78f, -0.66f), new(0.12f, 0.55f, 0.12f), p.Accent, pitch: -1f)
+        .Add(PrimitiveShape.Cylinder, new(0f, 0.74f, -0.62f), new(0.12f, 0.42f, 0.12f), p.Accent, pitch: -1.25f)
         .Add(PrimitiveShape.Box, new(0f, 0.92f, 0.81f), new(0.3f, 0.06f, 0.02f), p.Eyes)
         .ToArray();
 

@@ -3,26 +3,19 @@ using Xunit.Abstractions;
 namespace Game.Tests.Enemies;
 public class ZZProbe(ITestOutputHelper output)
 {
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Probe(int zone)
+    [Fact]
+    public void Probe()
     {
-        var sums = new double[30];
-        int seeds = 4;
-        for (int seed = 1; seed <= seeds; seed++)
+        for (int zone = 0; zone < 3; zone++)
         {
-            using var run = new ZoneRun(zone, seed);
-            run.Warrior.maxLife = 1_000_000;
-            int cleared = run.Play();
-            int prev = 1_000_000;
-            for (int i = 0; i < run.LifeAfterRound.Count; i++) { sums[i] += prev - run.LifeAfterRound[i]; prev = run.LifeAfterRound[i]; }
-            output.WriteLine($"zone {zone} seed {seed}: cleared {cleared}");
+            var line = new System.Text.StringBuilder($"zone {zone}:");
+            for (int seed = 1; seed <= 5; seed++)
+            {
+                using var run = new ZoneRun(zone, seed);
+                int cleared = run.Play();
+                line.Append($" seed{seed}={cleared} (life after r10 {(run.LifeAfterRound.Count >= 10 ? run.LifeAfterRound[9] : -1)})");
+            }
+            output.WriteLine(line.ToString());
         }
-        double cum = 0;
-        var line = new System.Text.StringBuilder();
-        for (int i = 0; i < 30; i++) { cum += sums[i] / seeds; line.Append($"r{i + 1}:{sums[i] / seeds:0}/{cum:0} "); }
-        output.WriteLine(line.ToString());
     }
 }

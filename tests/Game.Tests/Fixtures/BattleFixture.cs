@@ -43,6 +43,7 @@ public sealed class BattleFixture : IDisposable
         Host.Log.AddSink(Logs);
         PoolObject.poolObjectAmount = 0;
         CustomEntity.instanceAmount = 0;
+        TestServices.AddSoundManager(Host);
         BattleTemplates.RegisterPools(Host.Resources);
         BattleTemplates.RegisterEnemy(Host.Resources, Enemy.EnemyType.WOLF, Wolf);
         BattleTemplates.RegisterEnemy(Host.Resources, Enemy.EnemyType.BAT, Bat);

@@ -102,6 +102,7 @@ public sealed class HeroScene : IDisposable
         Host = new EngineHost(random: random);
         Host.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         Host.Log.AddSink(Logs);
+        global::Game.Tests.Fixtures.TestServices.AddSoundManager(Host);
         FeedbackTemplates.Register(Host.Resources);
         HeroTemplates.Register(Host.Resources);
     }

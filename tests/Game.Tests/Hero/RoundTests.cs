@@ -26,6 +26,7 @@ public sealed class RoundScene : IDisposable
         Host = new EngineHost(random: new SeededRandom(11));
         Host.Log.AddSink(Logs);
         Host.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        global::Game.Tests.Fixtures.TestServices.AddSoundManager(Host);
         FeedbackTemplates.Register(Host.Resources);
         HeroTemplates.Register(Host.Resources);
         BattleTemplates.RegisterEnemy(Host.Resources, Enemy.EnemyType.WOLF, Wolf);

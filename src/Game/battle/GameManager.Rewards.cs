@@ -1,0 +1,102 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+// The game's side of the rewarded videos: three buttons, the reward each pays, and the resurrect offer.
+// The ads facade is not part of the game yet: without it no video is ever loaded, the buttons stay
+// non-interactable and the show operations do nothing.
+public partial class GameManager
+{
+    public enum VideoRewardResource
+    {
+        COINS = 0,
+        LEVEL = 1,
+        RESURRECT = 2,
+    }
+
+    public const int CoinsVideoReward = 3000;
+
+    // Scene data.
+    public Button? coinsButton;
+    public Button? levelsButton;
+    public Button? resurrectButton;
+
+    public VideoRewardResource actualVideoReward;
+
+    private bool _resurrectOffered;
+
+    public void ShowCoinsVideoReward()
+    {
+        actualVideoReward = VideoRewardResource.COINS;
+        ShowVideo();
+    }
+
+    public void ShowLevelsVideoReward()
+    {
+        actualVideoReward = VideoRewardResource.LEVEL;
+        ShowVideo();
+    }
+
+    public void ShowResurrectVideoReward()
+    {
+        actualVideoReward = VideoRewardResource.RESURRECT;
+        ShowVideo();
+    }
+
+    private void ShowVideo()
+    {
+        if (!RewardedVideoLoaded()) return;
+        // wired when the ads facade lands:
+        // Manager<ManagerAds>.Instance.ShowVideoReward(RewardedAdUnit.Common, Rewards, null)
+    }
+
+    /// <summary>A video completed: pays the reward of the button pressed last; the SDK's record is ignored.</summary>
+    internal void Rewards(object? _reward)
+    {
+        switch (actualVideoReward)
+        {
+            case VideoRewardResource.COINS:
+                AddCoins(CoinsVideoReward);
+                break;
+            case VideoRewardResource.LEVEL:
+                AddLevelPoints(1);
+                break;
+            case VideoRewardResource.RESURRECT:
+                var hero = GetCharacter();
+                if (hero is null) Log.Error("Error: playerRef is null");
+                else hero.Resurrect();
+                if (resurrectRef.IsAlive()) resurrectRef!.Enabled = false;
+                SetActive(resurrectPanel, false);
+                break;
+        }
+    }
+
+    /// <summary>The ads layer's loaded listener: a rewarded video is ready.</summary>
+    internal void OnLoad()
+    {
+        SetVideoButtons(true);
+        ressurrectHasShown = !_resurrectOffered;
+    }
+
+    /// <summary>The ads layer's closed listener: the buttons follow whether another video is ready.</summary>
+    internal void OnAdClose() => RefreshVideoButtons();
+
+    /// <summary>Buttons interactable exactly while a video is loaded; the offer stands until it has been made once.</summary>
+    private void RefreshVideoButtons()
+    {
+        bool loaded = RewardedVideoLoaded();
+        SetVideoButtons(loaded);
+        ressurrectHasShown = loaded && !_resurrectOffered;
+    }
+
+    private void SetVideoButtons(bool interactable)
+    {
+        if (coinsButton.IsAlive()) coinsButton!.Interactable = interactable;
+        if (levelsButton.IsAlive()) levelsButton!.Interactable = interactable;
+        if (resurrectButton.IsAlive()) resurrectButton!.Interactable = interactable;
+    }
+
+    // wired when the ads facade lands: Manager<ManagerAds>.Instance?.IsLoaded(RewardedAdUnit.Common) ?? false
+    private static bool RewardedVideoLoaded() => false;
+}

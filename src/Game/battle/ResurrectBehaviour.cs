@@ -1,0 +1,65 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>The resurrect offer's countdown: when it runs out the offer closes and the lose screen shows.</summary>
+public class ResurrectBehaviour : Component
+{
+    // The displays never show more than this many seconds.
+    public const float MaxShownSeconds = 10f;
+
+    public GameManager? gameManager;
+
+    // Scene data.
+    public Slider? slider;
+    public Text? timeText;
+    public float time;
+
+    public float counter;
+    public bool activated;
+
+    private int _shownTenths = int.MinValue;
+
+    public void Init(GameManager _gameManager) => gameManager = _gameManager;
+
+    protected internal override void Start()
+    {
+        activated = true;
+        if (!slider.IsAlive()) return;
+        // The bar fills over the whole offer.
+        slider!.MinValue = 0f;
+        slider.MaxValue = Math.Clamp(time, 0f, MaxShownSeconds);
+        slider.Value = 0f;
+    }
+
+    protected internal override void Update()
+    {
+        if (!activated) return;
+        counter += Time.DeltaTime;
+        float remaining = time - counter;
+        ShowRemaining(Math.Clamp(remaining, 0f, MaxShownSeconds));
+        if (slider.IsAlive()) slider!.Value = Math.Clamp(counter, 0f, MaxShownSeconds);
+        if (remaining < 0f)
+        {
+            activated = false;
+            if (gameManager.IsAlive()) gameManager!.CloseResurrectPanel();
+            else Log.Error("Error: gameManager is null");
+        }
+    }
+
+    /// <summary>Seconds with at most one decimal and no zero digits of its own: 3.24 → "3.2s", 0.5 → ".5s", 0 → "s".</summary>
+    public static string FormatSeconds(float seconds) =>
+        seconds.ToString("#.#", CultureInfo.InvariantCulture).Replace(',', '.') + "s";
+
+    // The label changes ten times a second; it is formatted only then.
+    private void ShowRemaining(float seconds)
+    {
+        if (!timeText.IsAlive()) return;
+        int tenths = (int)MathF.Round(seconds * 10f);
+        if (tenths == _shownTenths) return;
+        _shownTenths = tenths;
+        timeText!.Value = FormatSeconds(seconds);
+    }
+}

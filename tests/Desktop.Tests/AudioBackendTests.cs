@@ -1,0 +1,58 @@
+using System.Diagnostics;
+using Desktop.Audio;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop.Tests;
+
+/// <summary>The real audio path on Raylib's device (ALSA pointed at a null device).</summary>
+public class AudioBackendTests
+{
+    [AlsaFact]
+    public void Voices_play_finish_loop_and_stop_on_the_device()
+    {
+        NativeEnv.UseNullAudio();
+        var log = new Logger();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Assert.True(RaylibAudioBackend.TryOpenDevice(log), "the null ALSA device did not open");
+        try
+        {
+            using var backend = new RaylibAudioBackend(log);
+            var coins = new AudioClip("COINS", SoundBank.LengthOf("COINS"));
+            int once = backend.Play(coins, 1f, loop: false);
+            int looped = backend.Play(new AudioClip("Audio/Sounds/CLICK", SoundBank.LengthOf("CLICK")), 0.5f, loop: true);
+            Assert.NotEqual(0, once);
+            Assert.NotEqual(once, looped);
+            Assert.True(backend.IsPlaying(once));
+
+            // The device plays on real time: step the backend for a second of it.
+            var watch = Stopwatch.StartNew();
+            double last = 0;
+            while (watch.Elapsed.TotalSeconds < 1.0)
+            {
+                double now = watch.Elapsed.TotalSeconds;
+                backend.Update((float)(now - last));
+                last = now;
+                Task.Delay(10).Wait();
+            }
+            Assert.False(backend.IsPlaying(once));
+            Assert.True(backend.IsPlaying(looped));
+            Assert.InRange(backend.GetTime(looped), 0f, SoundBank.LengthOf("CLICK") + 0.1f);
+
+            backend.Pause(looped);
+            Assert.False(backend.IsPlaying(looped));
+            backend.Resume(looped);
+            Assert.True(backend.IsPlaying(looped));
+            backend.Stop(looped);
+            Assert.False(backend.IsPlaying(looped));
+            Assert.Equal(0, backend.VoiceCount);
+            Assert.Equal(0, sink.CountLevel(LogLevel.Error));
+        }
+        finally
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+}
