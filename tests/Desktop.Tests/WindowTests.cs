@@ -109,7 +109,7 @@ public class WindowTests
         using var x = XServer.Start();
         var log = dir["run.log"];
         var shot = dir["wide.png"];
-        using var app = new AppProcess(new[] { "--demo", "--frames", "400", "--screenshot", shot, "--prefs", dir["cfg"], "--log", log }, Env(x, dir));
+        using var app = new AppProcess(new[] { "--demo", "--frames", "600", "--screenshot", shot, "--prefs", dir["cfg"], "--log", log }, Env(x, dir));
         string LogText() => File.Exists(log) ? ReadShared(log) : "";
         Assert.True(XServer.WaitUntil(() => LogText().Contains("Demo: ready", StringComparison.Ordinal) || app.HasExited, TimeSpan.FromSeconds(60)), "the demo never got ready");
         string window = x.Xdotool("search", "--name", "Dungeon Rounds").Split('\n')[0];

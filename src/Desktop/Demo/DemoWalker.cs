@@ -12,8 +12,8 @@ internal sealed class DemoWalker : Component
     private static readonly WaitForSeconds DeadTime = new(2.5f);
 
     public float speed = 1.4f;
-    public float arenaHalfWidth = 3.6f;
-    public float arenaNear = -1.5f;
+    public float arenaHalfWidth = 3.0f;
+    public float arenaNear = -0.5f;
     public float arenaFar = 7.5f;
     public Material? normalMaterial;
     public Material? flashMaterial;
@@ -24,7 +24,6 @@ internal sealed class DemoWalker : Component
     private float _attackCounter;
     private float _attackTime;
     private bool _flashing;
-    private Routine? _flash;
 
     public float Life { get; private set; } = MaxLife;
     public bool IsDead => Life <= 0;
@@ -74,7 +73,7 @@ internal sealed class DemoWalker : Component
     {
         if (IsDead || _animator is null) return;
         Life = MathF.Max(0, Life - damage);
-        if (!_flashing) _flash = StartRoutine(Flash());
+        if (!_flashing) StartRoutine(Flash());
         if (IsDead)
         {
             _animator.Play("Die");
@@ -93,7 +92,6 @@ internal sealed class DemoWalker : Component
         yield return FlashTime;
         if (_renderer is not null && normalMaterial is not null) _renderer.Material = normalMaterial;
         _flashing = false;
-        _flash = null;
     }
 
     private IEnumerator Revive()
@@ -106,6 +104,4 @@ internal sealed class DemoWalker : Component
 
     private void PickTarget() =>
         _target = new Vector3(Rng.Range(-arenaHalfWidth, arenaHalfWidth), 0, Rng.Range(arenaNear, arenaFar));
-
-    internal bool IsFlashing => _flashing && _flash is not null;
 }

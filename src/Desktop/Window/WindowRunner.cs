@@ -47,6 +47,7 @@ internal sealed class WindowRunner
     private int Run()
     {
         var log = _host.Log;
+        NativeEnvironment.KeepDriverCachesOff();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);

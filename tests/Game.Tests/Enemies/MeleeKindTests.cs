@@ -1,6 +1,5 @@
 using Engine;
 using Game;
-using Game.Tests.Fixtures;
 using static Game.Enemy;
 
 namespace Game.Tests.Enemies;
