@@ -19,6 +19,7 @@ public class RendererTests
     public void Models_lines_and_particles_land_where_the_camera_projects_them()
     {
         using var x = XServer.Start();
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
         NativeEnv.Set("DISPLAY", x.Display);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -95,6 +96,7 @@ public class RendererTests
         finally
         {
             Raylib.CloseWindow();
+            NativeEnv.Set("DISPLAY", display ?? "");
         }
     }
 

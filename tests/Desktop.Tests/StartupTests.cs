@@ -16,12 +16,18 @@ public class StartupTests
     }
 
     [Fact]
-    public void A_game_bootstrapper_is_found_when_the_game_has_one()
+    public void The_game_takes_over_through_its_bootstrapper()
     {
-        var type = Type.GetType(StartupScene.BootstrapType + ", Game");
-        var boot = StartupScene.FindGameBootstrap();
-        if (type?.GetMethod(StartupScene.BootstrapMethod, new[] { typeof(EngineHost) }) is null) Assert.Null(boot);
-        else Assert.NotNull(boot);
+        Assert.NotNull(StartupScene.FindGameBootstrap());
+        using var host = new EngineHost();
+        var sink = new MemoryLogSink();
+        host.Log.AddSink(sink);
+        ClipLibrary.Register(host.Resources);
+        host.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        string name = StartupScene.Prepare(host, demoOnly: false, benchLoad: false);
+        Assert.NotEqual(Demo.DemoScene.Name, name);
+        Assert.True(host.Scenes.IsRegistered(name));
+        Assert.Equal(0, sink.CountLevel(LogLevel.Error));
     }
 
     [Fact]

@@ -33,15 +33,24 @@ public class WindowTests
         using var dir = new TempDir();
         using var x = XServer.Start();
         var shot = dir["shots/demo.png"];
-        var (code, output, err) = AppProcess.Run(new[] { "--demo", "--screenshot", shot, "--frames", "45", "--prefs", dir["cfg"] }, Env(x, dir));
+        // No --prefs: the default config folder under a home of our own, which must end up holding everything.
+        var env = Env(x, dir);
+        env["HOME"] = dir["home"];
+        env["XDG_CONFIG_HOME"] = null;
+        env["XDG_CACHE_HOME"] = null;
+        Directory.CreateDirectory(dir["home"]);
+        var (code, output, err) = AppProcess.Run(new[] { "--demo", "--screenshot", shot, "--frames", "45" }, env);
         Assert.True(code == 0, $"exit {code}\n{output}\n{err}");
         var png = ReadPng(shot);
         Assert.Equal(540, png.Width);
         Assert.Equal(960, png.Height);
         Assert.True(DistinctColours(png) > 2000, $"only {DistinctColours(png)} colours: the picture looks blank");
-        var log = File.ReadAllText(Path.Combine(dir["cfg"], "dungeon-rounds.log"));
+        var config = Path.Combine(dir["home"], ".config", "dungeon-rounds");
+        var log = File.ReadAllText(Path.Combine(config, "dungeon-rounds.log"));
         Assert.DoesNotContain("[error]", log, StringComparison.Ordinal);
         Assert.DoesNotContain("placeholder", log, StringComparison.Ordinal);
+        foreach (var file in Directory.GetFiles(dir["home"], "*", SearchOption.AllDirectories))
+            Assert.StartsWith(config, file, StringComparison.Ordinal);
     }
 
     [XvfbFact]

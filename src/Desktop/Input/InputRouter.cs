@@ -20,6 +20,11 @@ internal sealed class InputRouter
         var ui = UISystem.Of(host);
         FullscreenRequested = false;
 
+        // The canvas sits where this frame will draw it.
+        int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
+        var box = Desktop.Window.Letterbox.Fit(rw, rh, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+        ui.SetScreen(box.Scale, box.Offset);
+
         var mouse = Raylib.GetMousePosition();
         float sx = Raylib.GetScreenWidth(), sy = Raylib.GetScreenHeight();
         var toRender = new Vector2(sx > 0 ? Raylib.GetRenderWidth() / sx : 1f, sy > 0 ? Raylib.GetRenderHeight() / sy : 1f);

@@ -1,4 +1,5 @@
 using Engine;
+using Game;
 
 namespace Desktop.Launch;
 
@@ -17,16 +18,17 @@ internal static class HeadlessRunner
         try
         {
             string first = StartupScene.Prepare(host, demoOnly: o.Demo, benchLoad: false);
+            var autoplay = AutoplaySession.Attach(host, o);
             host.Scenes.LoadSceneNow(first);
-            long limit = o.Frames ?? long.MaxValue;
+            long limit = o.Frames ?? (autoplay is null ? long.MaxValue : AutoplayRunner.DefaultMaxFrames);
             long frames = 0;
-            while (frames < limit && !stop)
+            while (frames < limit && !stop && autoplay?.Finished != true)
             {
                 host.Frame();
                 frames++;
             }
             host.Log.Info($"Headless: ran {frames} frames of '{first}'");
-            return 0;
+            return autoplay?.Report(stop ? "interrupted" : $"no result after {frames} frames") ?? 0;
         }
         finally
         {

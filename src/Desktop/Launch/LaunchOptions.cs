@@ -17,6 +17,10 @@ internal sealed class LaunchOptions
     public string? PrefsDir { get; private set; }
     /// <summary>Frames of the demo to measure; null when not benchmarking.</summary>
     public int? BenchFrames { get; private set; }
+    /// <summary>Play the game like a person until the zone is won or lost, then print one result line.</summary>
+    public bool Autoplay { get; private set; }
+    /// <summary>Zone autoplay visits (a testing override of the selected zone); null keeps the menu's choice.</summary>
+    public int? Zone { get; private set; }
 
     /// <summary>Frames a screenshot run takes when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -36,6 +40,9 @@ internal sealed class LaunchOptions
           --demo                  run the engine demo scene instead of the game
           --bench N               run N frames of the demo in the window and print frame times
                                   (median and p99, update and draw, managed bytes per frame)
+          --autoplay              play a visit like a person would until it is won or lost, then
+                                  print one 'autoplay: result=...' line (with or without --headless)
+          --zone Z                with --autoplay: the zone to visit, 0, 1 or 2 (default 0)
 
         Keys: F11 fullscreen; Space/Enter and Esc go to the actions the game registers.
         Without a display use --headless, or xvfb-run -a dotnet run --project src/Desktop.
@@ -60,6 +67,18 @@ internal sealed class LaunchOptions
                     break;
                 case "--demo":
                     o.Demo = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
+                    break;
+                case "--zone":
+                    if (!TakeValue(args, ref i, a, out string zoneText, out error)) return null;
+                    if (!int.TryParse(zoneText, NumberStyles.None, CultureInfo.InvariantCulture, out int zone) || zone > 2)
+                    {
+                        error = $"--zone needs 0, 1 or 2, not '{zoneText}'";
+                        return null;
+                    }
+                    o.Zone = zone;
                     break;
                 case "--frames":
                     if (!TakeCount(args, ref i, a, out int frames, out error)) return null;
@@ -100,6 +119,8 @@ internal sealed class LaunchOptions
         else if (o.Headless && o.BenchFrames is not null) error = "--bench measures the window; it cannot be used with --headless";
         else if (o.ScreenshotPath is not null && !o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--screenshot needs a .png file name, not '{o.ScreenshotPath}'";
         else if (o.BenchFrames is not null && (o.ScreenshotPath is not null || o.Frames is not null)) error = "--bench runs on its own; leave out --frames and --screenshot";
+        else if (o.Zone is not null && !o.Autoplay) error = "--zone goes with --autoplay";
+        else if (o.Autoplay && (o.Demo || o.BenchFrames is not null)) error = "--autoplay plays the game; leave out --demo and --bench";
         if (error is not null) return null;
         if (o.ScreenshotPath is not null && o.Frames is null) o.Frames = DefaultScreenshotFrames;
         return o;

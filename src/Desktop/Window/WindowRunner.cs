@@ -26,6 +26,7 @@ internal sealed class WindowRunner
 
     private readonly EngineHost _host;
     private readonly LaunchOptions _options;
+    private AutoplaySession? _autoplay;
     private readonly InputRouter _input = new();
     private RenderTexture2D _screen;
     private SceneRenderer _scene = null!;
@@ -47,7 +48,6 @@ internal sealed class WindowRunner
     private int Run()
     {
         var log = _host.Log;
-        NativeEnvironment.KeepDriverCachesOff();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -80,6 +80,7 @@ internal sealed class WindowRunner
         _host.Render = Draw;
         string first = StartupScene.Prepare(_host, demoOnly: bench || _options.Demo, benchLoad: bench);
         sprites.Preload(_host.Resources);
+        _autoplay = AutoplaySession.Attach(_host, _options);
         _host.Scenes.LoadSceneNow(first);
         log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, font '{fonts.Path ?? "built-in"}', audio {(audio is null ? "silent" : "on")}");
 
@@ -118,10 +119,12 @@ internal sealed class WindowRunner
             if (Raylib.IsWindowResized()) _host.Log.Info($"Window: resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             frames++;
             if (limit is not null && frames >= limit) break;
+            if (_autoplay?.Finished == true) break;
         }
-        if (_options.ScreenshotPath is { } path) return SaveScreenshot(path);
+        int shot = _options.ScreenshotPath is { } path ? SaveScreenshot(path) : 0;
         _host.Log.Info($"Window: closed after {frames} frames");
-        return 0;
+        int played = _autoplay?.Report($"window closed after {frames} frames") ?? 0;
+        return shot != 0 ? shot : played;
     }
 
     private void ToggleFullscreen()
@@ -189,7 +192,6 @@ internal sealed class WindowRunner
 
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
         var box = Letterbox.Fit(rw, rh, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-        UISystem.Of(host).SetScreen(box.Scale, box.Offset);
 
         Raylib.BeginDrawing();
         // Draw in render pixels whatever scale the window system applies.

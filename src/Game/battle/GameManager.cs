@@ -76,6 +76,7 @@ public partial class GameManager : Component
         actualRound = 0;
         inputAllowed = true;
         // wired when the ads facade lands: rewarded OnLoaded/OnAdClosed listeners and the banner.
+        if (resurrectRef.IsAlive()) resurrectRef!.gameManager = this;
         abTest = Rng.Range(0, 2);
         tryAgainInterstitialCounter = 0;
         tryAgainInterstitialNeeded = Rng.Range(1, 3);
@@ -98,7 +99,7 @@ public partial class GameManager : Component
         StartRoutine(TimedTween.Play(1f, _onFirstRoundTimer, false));
         AddCoins(1000);
         AddLevelPoints(1);
-        // wired when the ads facade lands: the three video buttons follow IsLoaded(RewardedAdUnit.Common).
+        RefreshVideoButtons();
         ShowTutorialOnce();
     }
 

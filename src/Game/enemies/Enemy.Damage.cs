@@ -11,6 +11,9 @@ public partial class Enemy
     private Action<float>? _onHealthBarTimer;
     private Action<float>? _onBackToPoolTimer;
 
+    /// <summary>The animation state the death sequence plays; a kind whose clips are named otherwise overrides it.</summary>
+    protected virtual string DieState => "Die";
+
     /// <summary>The standard damage step: sound, life, pop-up with the asked amount, hit flash, death at 0.</summary>
     protected void StandardTakeDamage(int _damage, bool _isCritical, DamageType _damageType)
     {
@@ -53,7 +56,7 @@ public partial class Enemy
         life = 0;
         isDead = true;
         SoundManager.PlaySound(SoundManager.SoundID.COINS);
-        Play("Die");
+        Play(DieState);
         ThrowVfx(Vfx.VfxID.COIN_EXPLOSION, Transform.Position, null, true);
         ThrowMoneyPopUp(healthBarPosition);
         Log.Info("previous to back healthbar");

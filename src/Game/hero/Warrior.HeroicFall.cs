@@ -61,6 +61,8 @@ public partial class Warrior
             bool any = enemies is not null && enemies.Count > 0;
             var landingOn = any ? enemies![Rng.Range(0, enemies.Count)] : warriorRef.target;
             if (counter <= coldown || warriorRef.energy < energyCost || !any || !landingOn.IsAlive()) return;
+            // A hero already held (charging, dead, between rounds) does not leap.
+            if (!warriorRef.isActivated || warriorRef.isDead) return;
             if (SkillAssets.HorizontalDistance(warriorRef, landingOn!) <= minJumpDistance) return;
 
             counter = 0;
@@ -111,7 +113,8 @@ public partial class Warrior
 
         private void OnLanding()
         {
-            warriorRef.Activate();
+            // A hero that died in the air stays down.
+            if (!warriorRef.isDead) warriorRef.Activate();
             var enemies = _leapEnemies;
             _leapEnemies = null;
             if (enemies is not null)

@@ -20,7 +20,17 @@ public partial class Warrior
     {
         switch (id)
         {
-            // The class skills join here as they are written; item powers are made by the character.
+            case Skill.SkillID.WARRIOR_WHIRLWIND: return new WhirlWindSkill(this);
+            case Skill.SkillID.WARRIOR_SCAVENGER: return new Scavenger(this);
+            case Skill.SkillID.WARRIOR_THROW_AXE: return new ThrowAxe(this);
+            case Skill.SkillID.WARRIOR_BATTLEFIELD_STANCE: return new BatlefieldStance(this);
+            case Skill.SkillID.WARRIOR_HEROIC_FALL: return new HeroicFall(this);
+            case Skill.SkillID.WARRIOR_RAGE: return new Rage(this);
+            case Skill.SkillID.WARRIOR_GREAT_SLAM: return new GreatSlam(this);
+            case Skill.SkillID.WARRIOR_PAIN_SUPRESSION: return new PainSupression(this);
+            case Skill.SkillID.WARRIOR_SLASH: return new Slash(this);
+            case Skill.SkillID.WARRIOR_ONRUSH: return new OnRush(this);
+            // Item powers are made by the character.
             default:
                 return CreateItemPower(id);
         }

@@ -7,14 +7,16 @@ namespace Game;
 public static partial class GameScene
 {
     public const int SpawnLayouts = 9;
-    public const float SpawnSpacingX = 2.1f;
+    public const float SpawnSpacingX = 1.8f;
     public const float SpawnSpacingZ = 2.0f;
     public const float FrontRowZ = 2.6f;
-    public const int MaxPerRow = 3;
+    // Two rows at most, so that the back row's health bars stay clear of the round banner.
+    public const int MaxPerRow = 5;
 
-    public static readonly Vector3 HeroStart = new(0f, 0f, -2.2f);
-    private static readonly Vector3 ArenaCentre = new(0f, 0f, 1.6f);
-    private static readonly Vector2 ArenaSize = new(8.4f, 11.5f);
+    public static readonly Vector3 HeroStart = new(0f, 0f, -1f);
+    private static readonly Vector3 ArenaCentre = new(0f, 0f, 2f);
+    private static readonly Vector2 ArenaSize = new(8.4f, 10f);
+    private static readonly Vector3[] TorchSpots = { new(-3.7f, 0, 6.4f), new(3.7f, 0, 6.4f), new(-3.7f, 0, 0.4f), new(3.7f, 0, 0.4f) };
 
     private static SpriteRenderer BuildArena(int zone, List<GameObject> fires)
     {
@@ -27,8 +29,8 @@ public static partial class GameScene
             FarClipPlane = 100f,
             BackgroundColor = new Color(0.05f, 0.05f, 0.07f, 1f),
         });
-        cameraGo.Transform.Position = new Vector3(0f, 13.5f, -10.5f);
-        camera.LookAt(new Vector3(0f, 0f, 2.2f));
+        cameraGo.Transform.Position = new Vector3(0f, 14f, -9.5f);
+        camera.LookAt(new Vector3(0f, 0f, 2.6f));
 
         var light = new GameObject("Directional Light").AddComponent(new Light
         {
@@ -42,19 +44,15 @@ public static partial class GameScene
         var background = backdrop.AddComponent(new SpriteRenderer { IsBackdrop = true });
 
         ArenaTemplates.BuildFloor(ArenaCentre, ArenaSize, zone);
-        float halfX = ArenaSize.X * 0.5f - 0.2f;
-        float nearZ = ArenaCentre.Z - ArenaSize.Y * 0.5f + 0.6f;
-        float farZ = ArenaCentre.Z + ArenaSize.Y * 0.5f - 0.4f;
-        var corners = new[] { new Vector3(-halfX, 0, farZ), new Vector3(halfX, 0, farZ), new Vector3(-halfX, 0, nearZ), new Vector3(halfX, 0, nearZ) };
-        for (int i = 0; i < corners.Length; i++)
+        for (int i = 0; i < TorchSpots.Length; i++)
         {
-            ArenaTemplates.BuildTorch(corners[i], (uint)(11 + i), out var flame);
+            ArenaTemplates.BuildTorch(TorchSpots[i], (uint)(11 + i), out var flame);
             fires.Add(flame);
         }
         return background;
     }
 
-    /// <summary>Child k holds the k + 1 points of a round of k + 1 enemies, in rows of up to three facing the hero.</summary>
+    /// <summary>Child k holds the k + 1 points of a round of k + 1 enemies, in rows of up to five facing the hero.</summary>
     public static Transform BuildSpawnLayouts()
     {
         var root = new GameObject("trSpawnPos").Transform;

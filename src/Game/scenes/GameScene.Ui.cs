@@ -17,8 +17,8 @@ public static partial class GameScene
     private static readonly Color VideoButtonColor = new(0.45f, 0.25f, 0.62f, 1f);
     private static readonly Color FightButtonColor = new(0.78f, 0.24f, 0.14f, 1f);
     private static readonly Color DeclineButtonColor = ShellUi.SecondaryButtonColor;
-    // Disabled buttons keep their shape but turn grey and see-through.
-    private static readonly Color DisabledTint = new(0.45f, 0.45f, 0.45f, 0.55f);
+    // A disabled button keeps its shape but turns grey and see-through.
+    private static readonly Color DisabledTint = new(0.36f, 0.36f, 0.4f, 0.75f);
 
     /// <summary>A framed, rounded card (no dimmer); returns the card, whose frame is the object to show and hide.</summary>
     private static RectTransform Card(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, bool active)
@@ -44,6 +44,10 @@ public static partial class GameScene
         string caption, float fontSize, Color color, Action onClick, string? subCaption = null)
     {
         var button = ShellUi.MakeButton(name, parent, anchor, size, caption, fontSize, color, onClick, offset);
+        // The colour lives in the button's tints so that the disabled state replaces it rather than darkening it.
+        button.GameObject.GetComponent<Image>()!.Color = Color.White;
+        button.NormalColor = color;
+        button.PressedColor = new Color(color.R * 0.78f, color.G * 0.78f, color.B * 0.78f, 1f);
         button.DisabledColor = DisabledTint;
         if (subCaption is null) return button;
         var label = button.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;

@@ -61,8 +61,8 @@ public static class ArenaTemplates
         flame = new GameObject("Fire", stand.Transform);
         flame.Transform.LocalPosition = new Vector3(0, 2.3f, 0);
         var glow = flame.AddComponent(new MeshRenderer("TorchFlame",
-            ModelPart.Of(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.42f, 0.5f, 0.42f), new Color(1f, 0.62f, 0.18f))));
-        glow.SharedMaterial = new Material("TorchFlame") { Color = Color.White, EmissionColor = new Color(0.9f, 0.45f, 0.1f), Unlit = true };
+            ModelPart.Of(PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.42f, 0.5f, 0.42f), new Color(1f, 0.5f, 0.12f))));
+        glow.SharedMaterial = new Material("TorchFlame") { Color = Color.White, EmissionColor = new Color(0.25f, 0.06f, 0f), Unlit = true };
         flame.AddComponent(new ParticleSystem
         {
             Looping = true,

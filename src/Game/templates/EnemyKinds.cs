@@ -99,9 +99,7 @@ internal static class EnemyKinds
             new EnemyPalette(C(0.86f, 0.36f, 0.15f), C(0.1f, 0.1f, 0.1f), C(0.14f, 0.12f, 0.12f), C(0.95f, 0.78f, 0.25f), C(1f, 1f, 0.6f)),
         });
 
-    // The ranged and summoning kinds get their own classes later; until then their templates carry the base
-    // enemy with their stats, and no level uses them.
-    public static readonly EnemyKind Dragon = new("Dragon", static () => new Enemy(), EnemyModelsRanged.Dragon,
+    public static readonly EnemyKind Dragon = new("Dragon", static () => new Dragon(), EnemyModelsRanged.Dragon,
         EnemyAnimations.Dragon, 3.1f, 1.4f, new(0f, 1.3f, 0f), new(2.2f, 2.6f, 3.4f), new[]
         {
             new EnemyPalette(C(0.76f, 0.16f, 0.1f), C(0.5f, 0.08f, 0.06f), C(0.95f, 0.75f, 0.3f), C(0.95f, 0.92f, 0.8f), C(1f, 0.9f, 0.2f)),
@@ -109,7 +107,7 @@ internal static class EnemyKinds
             new EnemyPalette(C(0.22f, 0.6f, 0.26f), C(0.1f, 0.35f, 0.12f), C(0.85f, 0.9f, 0.4f), C(0.95f, 0.92f, 0.8f), C(1f, 0.4f, 0.1f)),
         }, EnemyStats.Extras.Fireballs);
 
-    public static readonly EnemyKind Demon = new("Demon", static () => new Enemy(), EnemyModelsRanged.Demon,
+    public static readonly EnemyKind Demon = new("Demon", static () => new Demon(), EnemyModelsRanged.Demon,
         static () => EnemyAnimations.Melee("Demon", 1f, 0.8f), 2.7f, 1.3f, new(0f, 1.15f, 0f), new(1f, 2.3f, 0.6f), new[]
         {
             new EnemyPalette(C(0.76f, 0.13f, 0.1f), C(0.3f, 0.06f, 0.05f), C(0.4f, 0.08f, 0.08f), C(0.95f, 0.9f, 0.75f), C(1f, 0.85f, 0.1f)),
@@ -117,7 +115,7 @@ internal static class EnemyKinds
             new EnemyPalette(C(0.16f, 0.12f, 0.14f), C(0.08f, 0.06f, 0.07f), C(0.5f, 0.1f, 0.05f), C(0.95f, 0.6f, 0.15f), C(1f, 0.5f, 0.05f)),
         }, EnemyStats.Extras.Summons);
 
-    public static readonly EnemyKind Cuthulu = new("Cuthulu", static () => new Enemy(), EnemyModelsRanged.Cuthulu,
+    public static readonly EnemyKind Cuthulu = new("Cuthulu", static () => new Cuthulu(), EnemyModelsRanged.Cuthulu,
         EnemyAnimations.Cuthulu, 2.4f, 1.3f, new(0f, 1.1f, 0f), new(1f, 2.2f, 1f), new[]
         {
             new EnemyPalette(C(0.3f, 0.6f, 0.55f), C(0.2f, 0.15f, 0.3f), C(0.22f, 0.48f, 0.44f), C(0.25f, 0.4f, 0.38f), C(1f, 0.9f, 0.3f)),

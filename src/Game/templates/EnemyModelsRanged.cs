@@ -1,8 +1,9 @@
+using System.Numerics;
 using Engine;
 
 namespace Game;
 
-/// <summary>Silhouettes of the ranged and summoning kinds: dragon, demon and cuthulu.</summary>
+/// <summary>Silhouettes of the ranged and summoning kinds (dragon, demon, cuthulu) and of their fire slave and fireball.</summary>
 internal static class EnemyModelsRanged
 {
     private const float HalfPi = MathF.PI / 2f;
@@ -39,5 +40,24 @@ internal static class EnemyModelsRanged
         .Add(PrimitiveShape.Cylinder, new(0f, 1.08f, 0.34f), new(0.09f, 0.6f, 0.09f), p.Accent)
         .Pair(PrimitiveShape.Sphere, new(0.16f, 1.7f, 0.3f), new(0.12f), p.Eyes)
         .Pair(PrimitiveShape.Box, new(0.46f, 1.5f, -0.3f), new(0.6f, 0.6f, 0.05f), p.Detail, yaw: 0.5f)
+        .ToArray();
+
+    private static Color C(float r, float g, float b) => new(r, g, b);
+
+    // A small hunched imp of living flame: a glowing belly, horns and a flame crest, about knee-high to a demon.
+    public static ModelPart[] FireSlave() => new PartList(1f)
+        .Add(PrimitiveShape.Sphere, new(0f, 0.42f, 0f), new(0.5f, 0.56f, 0.46f), C(0.86f, 0.22f, 0.06f))
+        .Add(PrimitiveShape.Sphere, new(0f, 0.44f, 0.12f), new(0.3f, 0.34f, 0.26f), C(1f, 0.72f, 0.2f))
+        .Add(PrimitiveShape.Sphere, new(0f, 0.82f, 0.04f), new(0.34f), C(0.8f, 0.18f, 0.05f))
+        .Pair(PrimitiveShape.Cone, new(0.11f, 1.02f, 0f), new(0.07f, 0.2f, 0.07f), C(0.2f, 0.08f, 0.05f), roll: -0.45f)
+        .Add(PrimitiveShape.Cone, new(0f, 1.06f, -0.04f), new(0.16f, 0.34f, 0.16f), C(1f, 0.85f, 0.25f))
+        .Pair(PrimitiveShape.Sphere, new(0.07f, 0.86f, 0.17f), new(0.07f), C(1f, 1f, 0.6f))
+        .Pair(PrimitiveShape.Capsule, new(0.28f, 0.45f, 0.05f), new(0.1f, 0.22f, 0.1f), C(0.7f, 0.15f, 0.04f), roll: 0.5f)
+        .ToArray();
+
+    // A white-hot core inside an orange shell.
+    public static ModelPart[] Fireball() => new PartList(1f)
+        .Add(PrimitiveShape.Sphere, Vector3.Zero, new(1.3f), C(1f, 0.45f, 0.08f))
+        .Add(PrimitiveShape.Sphere, new(0f, 0f, 0.15f), new(0.8f), C(1f, 0.95f, 0.7f))
         .ToArray();
 }

@@ -9,7 +9,7 @@ namespace Game;
 /// kind's attack, a hit point and a health-bar anchor, normal and hit materials, and the kind's model in the
 /// variant's colours and size.
 /// </summary>
-public static class EnemyTemplates
+public static partial class EnemyTemplates
 {
     private static readonly Color HitColor = new(1f, 0.78f, 0.78f);
     private static readonly Color HitGlow = new(0.7f, 0.28f, 0.22f);
@@ -17,6 +17,7 @@ public static class EnemyTemplates
     public static void Register(ResourceRegistry registry)
     {
         EnemyVfxTemplates.Register(registry);
+        RegisterRangedHelpers(registry);
         var shared = new Shared(registry);
         for (int i = 0; i < Enemy.TemplatePaths.Length; i++)
         {
@@ -44,6 +45,7 @@ public static class EnemyTemplates
 
         public Material Normal { get; }
         public Material Hit { get; }
+        public ResourceRegistry Registry => _registry;
 
         public EnemyStats StatsOf(EnemyKind kind, string templateName)
         {
@@ -81,6 +83,7 @@ public static class EnemyTemplates
         private readonly EnemyKind _kind;
         private readonly int _variant;
         private ModelPart[]? _parts;
+        private Material? _rayMaterial;
 
         public TemplateData(Enemy.EnemyType type, string path, Shared shared)
         {
@@ -107,7 +110,6 @@ public static class EnemyTemplates
             go.AddComponent(new Animator(_shared.ControllerOf(_kind)));
             var hit = Anchor("HitPos", go.Transform, new Vector3(0f, _kind.HitHeight * s, 0f));
             var bar = Anchor("HealthBarPosition", go.Transform, new Vector3(0f, _kind.BarHeight * s, 0f));
-            AddRangedAnchors(go.Transform, s);
 
             var enemy = _kind.Create();
             enemy.enemyType = Type;
@@ -124,15 +126,32 @@ public static class EnemyTemplates
             enemy.normalMaterial = _shared.Normal;
             enemy.hitMaterial = _shared.Hit;
             if (enemy is Zombie zombie) zombie.hitDamage = stats.hitDamage;
+            SetUpRanged(enemy, stats, go.Transform, s);
             go.AddComponent(enemy);
             return go;
         }
 
-        // Launch points the ranged kinds will read: the dragon's mouth and the cuthulu's eyes.
-        private void AddRangedAnchors(Transform root, float s)
+        // The ranged kinds' own template values and their launch points: the dragon's mouth, the cuthulu's eyes.
+        private void SetUpRanged(Enemy enemy, EnemyStats stats, Transform root, float s)
         {
-            if (_kind == EnemyKinds.Dragon) Anchor("ShootPosition", root, new Vector3(0f, 2.2f, 1.9f) * s);
-            else if (_kind == EnemyKinds.Cuthulu) Anchor("RayOrigin", root, new Vector3(0f, 1.65f, 0.45f) * s);
+            switch (enemy)
+            {
+                case Dragon dragon:
+                    dragon.initialFireBalls = stats.initialFireBalls;
+                    dragon.fireballPrefab = _shared.Registry.LoadTemplate(FireballPath);
+                    dragon.shootPosition = Anchor("ShootPosition", root, new Vector3(0f, 2.2f, 1.9f) * s);
+                    break;
+                case Demon demon:
+                    demon.numberOfEnemies = stats.numberOfEnemies;
+                    break;
+                case Cuthulu cuthulu:
+                    cuthulu.maxAttackTime = stats.maxAttackTime;
+                    cuthulu.minAttackTime = stats.minAttackTime;
+                    cuthulu.timeToReachMinAttackTime = stats.timeToReachMinAttackTime;
+                    cuthulu.cthuluRayMat = _rayMaterial ??= RayMaterial(Name, _kind.Palettes[_variant].Eyes);
+                    cuthulu.rayOrigin = Anchor("RayOrigin", root, new Vector3(0f, 1.65f, 0.45f) * s);
+                    break;
+            }
         }
 
         private static Transform Anchor(string name, Transform parent, Vector3 at)

@@ -37,13 +37,15 @@ public class EnemyTemplateTests
     private static Type KindClass(EnemyType type) => ((int)type / 3) switch
     {
         0 => typeof(Wolf),
+        1 => typeof(Dragon),
         2 => typeof(Bat),
         3 => typeof(Zombie),
         4 => typeof(Skeleton),
         5 => typeof(Mummy),
         6 => typeof(Orc),
-        9 => typeof(Goblin),
-        _ => typeof(Enemy), // ranged kinds: their classes come later
+        7 => typeof(Demon),
+        8 => typeof(Cuthulu),
+        _ => typeof(Goblin),
     };
 
     [Theory]

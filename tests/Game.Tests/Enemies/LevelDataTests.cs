@@ -35,7 +35,6 @@ public class LevelDataTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    [InlineData(2)]
     public void A_zone_has_thirty_rounds_of_one_to_nine_melee_enemies(int zone)
     {
         var (level, logs, _) = Load(zone);

@@ -1,0 +1,59 @@
+using Engine;
+
+namespace Managers.Sdk;
+
+/// <summary>How the simulated ads and consent SDKs behave, read from the content file "Settings/AdsSdk".</summary>
+public sealed class AdsSdkSettings
+{
+    public const string ResourcePath = "Settings/AdsSdk";
+
+    /// <summary>Real seconds from the initialisation request to its completion.</summary>
+    public float initializeSeconds = 0.25f;
+    /// <summary>Real seconds and frames (both must pass) from a load request to its answer.</summary>
+    public float loadSeconds = 0.5f;
+    public int loadFrames;
+    /// <summary>How unscripted loads are answered.</summary>
+    public LoadOutcome loadOutcome = LoadOutcome.Fill;
+    /// <summary>Real seconds a full-screen ad plays before it has finished (and a rewarded ad pays).</summary>
+    public float playSeconds = 3f;
+    /// <summary>Real seconds after the end of an ad before it closes itself; negative waits for the close button.</summary>
+    public float autoCloseSeconds = 2f;
+    /// <summary>A loaded banner view shows itself until it is hidden.</summary>
+    public bool bannerVisibleOnLoad = true;
+    /// <summary>Real seconds between banner refreshes; 0 never refreshes.</summary>
+    public float bannerRefreshSeconds;
+    public float screenWidth = 1080f;
+    public float screenHeight = 1920f;
+    public string rewardType = "coins";
+    public double rewardAmount = 1;
+    public long paidValueMicros = 1500;
+    public string currencyCode = "USD";
+    public List<AdapterSettings> adapters = new();
+    public ConsentSettings consent = new();
+
+    public sealed class AdapterSettings
+    {
+        public string name = "";
+        public AdapterState state = AdapterState.Ready;
+        public string description = "";
+    }
+
+    public sealed class ConsentSettings
+    {
+        /// <summary>The status the consent SDK reports once the consent information has been updated.</summary>
+        public ConsentSdk.ConsentStatus status = ConsentSdk.ConsentStatus.NotRequired;
+        /// <summary>The status after the user has dismissed a shown form.</summary>
+        public ConsentSdk.ConsentStatus statusAfterDismiss = ConsentSdk.ConsentStatus.Obtained;
+        public bool formAvailable = true;
+        /// <summary>Real seconds before each consent request completes.</summary>
+        public float answerSeconds = 0.1f;
+        /// <summary>Real seconds before a shown form dismisses itself; negative waits for the user.</summary>
+        public float autoDismissSeconds = -1f;
+    }
+
+    /// <summary>The content file's settings, or the defaults when the host has none.</summary>
+    public static AdsSdkSettings Load(EngineHost host)
+    {
+        return host.Resources.LoadData<AdsSdkSettings>(ResourcePath) ?? new AdsSdkSettings();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// A walking summoner: it approaches like a melee enemy, but its attack calls one of its fire slaves onto the
+/// circle around the hero from which the slave can strike. Its slaves dissolve when it dies.
+/// </summary>
+public class Demon : Enemy
+{
+    public enum DemonState
+    {
+        IDLE = 0,
+        MOVING = 1,
+    }
+
+    public const string FireSlavePath = "Prefabs/Enemies/FireSlave";
+
+    public int numberOfEnemies;
+    public DemonState actualState;
+    public List<FireSlave>? fireSlaves;
+
+    protected override int StateValue { get => (int)actualState; set => actualState = (DemonState)value; }
+
+    /// <summary>Makes the demon's slaves once, at pool creation; the template keeps them inactive until summoned.</summary>
+    public override void InitResources()
+    {
+        fireSlaves = new List<FireSlave>();
+        var template = Resources.LoadTemplate(FireSlavePath);
+        if (template is null)
+        {
+            Log.Error("Error: " + FireSlavePath + " not found");
+            return;
+        }
+        for (int i = 0; i < numberOfEnemies; i++)
+        {
+            var slave = template.Spawn().GetComponent<FireSlave>();
+            if (slave is null)
+            {
+                Log.Error("Error: " + FireSlavePath + " has no FireSlave");
+                return;
+            }
+            slave.damage = damage;
+            slave.demonRef = this;
+            slave.playerRef = target;
+            fireSlaves.Add(slave);
+        }
+    }
+
+    protected internal override void Start() => StartRoutine(StandardStart());
+
+    protected internal override void Update() => StandardUpdate();
+
+    /// <summary>The summon: the first free slave appears on its striking circle around the target.</summary>
+    protected override void Attack()
+    {
+        if (fireSlaves is null || !target.IsAlive()) return;
+        FireSlave? free = null;
+        for (int i = 0; i < fireSlaves.Count; i++)
+        {
+            if (fireSlaves[i].IsAlive() && !fireSlaves[i].GameObject.ActiveSelf)
+            {
+                free = fireSlaves[i];
+                break;
+            }
+        }
+        if (free is null) return;
+        float a = Rng.Range(0f, 360f) * EngineMath.Deg2Rad;
+        float r = free.attackRadius;
+        free.Transform.Position = target!.Transform.Position + Vector3.UnitX * (MathF.Cos(a) * r) + Vector3.UnitZ * (MathF.Sin(a) * r);
+        // Each summon hands over the demon's current target, so a slave always fights the hero of this visit.
+        free.SetTarget(target, this);
+        free.InitFireSlave();
+    }
+
+    public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
+    {
+        if (isDead) return;
+        SoundManager.PlaySound(SoundManager.SoundID.HIT);
+        life = Math.Clamp(life - _damage, 0, maxLife);
+        ThrowPopUp(_damage.ToString(), Transform.Position, _isCritical, _damageType);
+        if (!changingMaterial)
+        {
+            changingMaterial = true;
+            StartRoutine(ChangeMaterial());
+            if (anim.IsAlive() && !anim!.GetCurrentAnimatorStateInfo(0).IsName("Attack")) anim.Play("Hit");
+        }
+        if (life <= 0)
+        {
+            DissolveSlaves();
+            Die();
+        }
+        lifeBar?.ChangeValue(life);
+    }
+
+    private void DissolveSlaves()
+    {
+        if (fireSlaves is null) return;
+        for (int i = 0; i < fireSlaves.Count; i++)
+        {
+            var slave = fireSlaves[i];
+            if (slave.IsAlive() && slave.GameObject.ActiveSelf) slave.Desactivate();
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// A stationary thrower: it stays where it was spawned, turns to the hero and hurls a fireball at it on every
+/// attack, at any distance. Its fireballs are reused; a new one is made when all are in flight.
+/// </summary>
+public class Dragon : Enemy
+{
+    public enum DragonState
+    {
+        IDLE = 0,
+    }
+
+    public int initialFireBalls;
+    public Template? fireballPrefab;
+    public Transform? shootPosition;
+    public DragonState actualState;
+    public List<DragonFireBall>? fireballs;
+
+    // The dragon has a single state; the standard steps only ever write IDLE.
+    protected override int StateValue { get => (int)actualState; set => actualState = DragonState.IDLE; }
+
+    protected override string DieState => "die";
+
+    protected internal override void Start() => StartRoutine(DragonStart());
+
+    private IEnumerator DragonStart()
+    {
+        var standard = StandardStart();
+        while (standard.MoveNext()) yield return standard.Current;
+        fireballs = new List<DragonFireBall>();
+        if (fireballPrefab is null)
+        {
+            Log.Error("Error: fireballPrefab is null");
+            yield break;
+        }
+        for (int i = 0; i < initialFireBalls; i++)
+        {
+            var ball = SpawnFireball(Transform);
+            if (ball is null) yield break;
+            ball.GameObject.SetActive(false);
+            fireballs.Add(ball);
+        }
+    }
+
+    private DragonFireBall? SpawnFireball(Transform? parent)
+    {
+        var ball = fireballPrefab!.Spawn(parent).GetComponent<DragonFireBall>();
+        if (ball is null)
+        {
+            Log.Error("Error: fireballPrefab has no DragonFireBall");
+            return null;
+        }
+        ball.Init(this);
+        return ball;
+    }
+
+    protected internal override void Update()
+    {
+        if (!isActivated || isDead || !target.IsAlive()) return;
+        var offset = target!.Transform.Position - Transform.Position;
+        direction = new System.Numerics.Vector3(offset.X, 0f, offset.Z);
+        distanceToTarget = direction.Length();
+        UpdateAngle();
+        attackCounter += Time.DeltaTime;
+        if (attackCounter > attackTime)
+        {
+            attackCounter = 0;
+            Play("attack_1");
+        }
+    }
+
+    public override void OnAnimationEvent(string name)
+    {
+        if (name == EnemyAnimations.FireballEvent) InvokeFireball();
+    }
+
+    /// <summary>Throws a free fireball at the target, or a new one when every ball is in use.</summary>
+    public void InvokeFireball()
+    {
+        if (!target.IsAlive() || fireballs is null || fireballPrefab is null) return;
+        DragonFireBall? ball = null;
+        for (int i = 0; i < fireballs.Count; i++)
+        {
+            if (fireballs[i].IsAlive() && !fireballs[i].GameObject.ActiveSelf)
+            {
+                ball = fireballs[i];
+                break;
+            }
+        }
+        if (ball is null)
+        {
+            ball = SpawnFireball(null);
+            if (ball is null) return;
+            fireballs.Add(ball);
+        }
+        ball.SetTarget(target);
+        if (shootPosition is not null) ball.Transform.Position = shootPosition.Position;
+        ball.GameObject.SetActive(true);
+        SoundManager.PlaySound(SoundManager.SoundID.THROW);
+    }
+
+    public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
+    {
+        if (isDead) return;
+        SoundManager.PlaySound(SoundManager.SoundID.HIT);
+        life = Math.Clamp(life - _damage, 0, maxLife);
+        ThrowPopUp(_damage.ToString(), Transform.Position, _isCritical, _damageType);
+        if (!changingMaterial)
+        {
+            changingMaterial = true;
+            StartRoutine(ChangeMaterial());
+            if (anim.IsAlive() && !anim!.GetCurrentAnimatorStateInfo(0).IsName("attack_1")) anim.Play("get_hit_front");
+        }
+        if (life <= 0) Die();
+        lifeBar?.ChangeValue(life);
+    }
+}

@@ -1,0 +1,35 @@
+using Engine;
+
+namespace Game;
+
+public partial class GenericCharacter
+{
+    /// <summary>Heals the hero a little on every kill.</summary>
+    public class ChamanicCane : Skill
+    {
+        public const string EffectPath = "Prefabs/Vfx/HealthEffect2";
+
+        public GenericCharacter characterRef;
+        public ParticleSystem? particleSystem;
+
+        public ChamanicCane(GenericCharacter character)
+        {
+            characterRef = character;
+            SetItemRecord(this, SkillID.OBJECT_CHAMANIC_CANE, SkillEventType.ON_ENEMY_KILLED);
+            particleSystem = ItemAssets.SpawnAttached(EffectPath, character.Transform, 0.6f);
+            Upgrade();
+        }
+
+        public override void Upgrade() => upgrade += 1;
+
+        public override void Invoke()
+        {
+            var hero = characterRef;
+            if (hero.life <= 0) return;
+            int heal = (int)MathF.Ceiling(hero.maxLife * 0.03f + upgrade);
+            hero.AddLife(heal);
+            hero.ThrowPopUpWithColor("+" + heal, hero.Transform.Position, HealColor, false);
+            if (particleSystem.IsAlive()) particleSystem!.Play();
+        }
+    }
+}
