@@ -28,6 +28,7 @@ public static class GameBootstrap
         HeroTemplates.Register(resources);
         EnemyTemplates.Register(resources);
         ShopTemplates.Register(resources);
+        SkillTemplates.Register(resources);
         // TO ADD when they land: item-power, skill and ally templates, the arena backdrops of the "Game" scene.
 
         // Clips the host did not hand over are stand-ins named by path (a backend that synthesizes by name plays them).

@@ -1,11 +1,12 @@
 using Engine;
 using Engine.UI;
+using Managers;
+using Managers.Sdk;
 
 namespace Game;
 
 // The game's side of the rewarded videos: three buttons, the reward each pays, and the resurrect offer.
-// The ads facade is not part of the game yet: without it no video is ever loaded, the buttons stay
-// non-interactable and the show operations do nothing.
+// Without the ads facade no video is ever loaded: the buttons stay non-interactable and the show operations do nothing.
 public partial class GameManager
 {
     public enum VideoRewardResource
@@ -25,6 +26,7 @@ public partial class GameManager
     public VideoRewardResource actualVideoReward;
 
     private bool _resurrectOffered;
+    private Action<Reward>? _rewards;
 
     public void ShowCoinsVideoReward()
     {
@@ -47,12 +49,12 @@ public partial class GameManager
     private void ShowVideo()
     {
         if (!RewardedVideoLoaded()) return;
-        // wired when the ads facade lands:
-        // Manager<ManagerAds>.Instance.ShowVideoReward(RewardedAdUnit.Common, Rewards, null)
+        _rewards ??= Rewards;
+        Manager<ManagerAds>.Instance!.ShowVideoReward(VRController.RewardedAdUnit.Common, _rewards, null);
     }
 
     /// <summary>A video completed: pays the reward of the button pressed last; the SDK's record is ignored.</summary>
-    internal void Rewards(object? _reward)
+    internal void Rewards(Reward? _reward)
     {
         switch (actualVideoReward)
         {
@@ -97,6 +99,6 @@ public partial class GameManager
         if (resurrectButton.IsAlive()) resurrectButton!.Interactable = interactable;
     }
 
-    // wired when the ads facade lands: Manager<ManagerAds>.Instance?.IsLoaded(RewardedAdUnit.Common) ?? false
-    private static bool RewardedVideoLoaded() => false;
+    private static bool RewardedVideoLoaded() =>
+        Manager<ManagerAds>.Instance is { } ads && ads.IsLoaded(VRController.RewardedAdUnit.Common);
 }

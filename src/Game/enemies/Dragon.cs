@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -62,7 +63,7 @@ public class Dragon : Enemy
     {
         if (!isActivated || isDead || !target.IsAlive()) return;
         var offset = target!.Transform.Position - Transform.Position;
-        direction = new System.Numerics.Vector3(offset.X, 0f, offset.Z);
+        direction = new Vector3(offset.X, 0f, offset.Z);
         distanceToTarget = direction.Length();
         UpdateAngle();
         attackCounter += Time.DeltaTime;

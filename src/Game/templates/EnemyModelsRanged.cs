@@ -14,7 +14,7 @@ internal static class EnemyModelsRanged
         .Add(PrimitiveShape.Cylinder, new(0f, 1.75f, 0.95f), new(0.36f, 0.95f, 0.36f), p.Main, pitch: 0.6f)
         .Add(PrimitiveShape.Box, new(0f, 2.22f, 1.42f), new(0.52f, 0.44f, 0.82f), p.Main)
         .Pair(PrimitiveShape.Cone, new(0.15f, 2.52f, 1.18f), new(0.09f, 0.32f, 0.09f), p.Detail, pitch: -0.5f)
-        .Pair(PrimitiveShape.Box, new(1.1f, 1.75f, -0.1f), new(1.5f, 0.06f, 0.95f), p.Dark, roll: 0.45f)
+        .Pair(PrimitiveShape.Box, new(0.85f, 1.85f, -0.1f), new(1.15f, 0.06f, 0.95f), p.Dark, roll: 0.6f)
         .Add(PrimitiveShape.Cone, new(0f, 0.95f, -1.55f), new(0.42f, 1.6f, 0.42f), p.Main, pitch: -1.9f)
         .Add(PrimitiveShape.Box, new(0f, 0.3f, 0.5f), new(1f, 0.6f, 0.3f), p.Dark)
         .Add(PrimitiveShape.Box, new(0f, 0.3f, -0.5f), new(1f, 0.6f, 0.3f), p.Dark)
@@ -55,9 +55,10 @@ internal static class EnemyModelsRanged
         .Pair(PrimitiveShape.Capsule, new(0.28f, 0.45f, 0.05f), new(0.1f, 0.22f, 0.1f), C(0.7f, 0.15f, 0.04f), roll: 0.5f)
         .ToArray();
 
-    // A white-hot core inside an orange shell.
+    // A white-hot head in an orange ball with a flame tail streaming back from the way it flies (+z).
     public static ModelPart[] Fireball() => new PartList(1f)
-        .Add(PrimitiveShape.Sphere, Vector3.Zero, new(1.3f), C(1f, 0.45f, 0.08f))
-        .Add(PrimitiveShape.Sphere, new(0f, 0f, 0.15f), new(0.8f), C(1f, 0.95f, 0.7f))
+        .Add(PrimitiveShape.Sphere, Vector3.Zero, new(1.1f), C(1f, 0.45f, 0.08f))
+        .Add(PrimitiveShape.Sphere, new(0f, 0f, 0.3f), new(0.75f), C(1f, 0.95f, 0.7f))
+        .Add(PrimitiveShape.Cone, new(0f, 0f, -0.75f), new(0.75f, 1.3f, 0.75f), C(0.95f, 0.25f, 0.05f), pitch: -HalfPi)
         .ToArray();
 }

@@ -9,9 +9,6 @@ public static partial class EnemyTemplates
     public const string FireballPath = "Prefabs/Enemies/DragonFireBall";
     public const string FireSlaveStatsPath = "enemies/FireSlave";
 
-    private static readonly Color FireCore = new(1f, 0.78f, 0.25f);
-    private static readonly Color FireGlow = new(0.95f, 0.42f, 0.05f);
-
     /// <summary>The fire slave's numbers, read by field name from "enemies/FireSlave".</summary>
     public sealed class FireSlaveStats
     {
@@ -22,7 +19,7 @@ public static partial class EnemyTemplates
 
     private static void RegisterRangedHelpers(ResourceRegistry registry)
     {
-        var fire = new Material("Fire") { Color = FireCore, EmissionColor = FireGlow, Unlit = true };
+        var fire = new Material("Fire") { Color = Color.White, Unlit = true };
         var slaveBody = new Material("FireSlave") { Color = Color.White, EmissionColor = new Color(0.45f, 0.12f, 0.02f) };
         FireSlaveStats? stats = null;
         registry.RegisterTemplate(FireballPath, () => BuildFireball(fire));
@@ -131,8 +128,8 @@ public static partial class EnemyTemplates
             Duration = 0.5f,
             Looping = false,
             PlayOnAwake = false,
-            StartColor = new Color(1f, 0.85f, 0.35f, 1f),
-            EndColor = new Color(0.6f, 0.1f, 0.02f, 0f),
+            StartColor = new Color(1f, 0.6f, 0.12f, 1f),
+            EndColor = new Color(0.75f, 0.12f, 0.02f, 0f),
             StartSize = 0.5f,
             EndSizeScale = 1.8f,
             SizeVariation = 0.4f,

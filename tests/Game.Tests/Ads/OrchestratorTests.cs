@@ -56,6 +56,14 @@ public sealed class OrchestratorTests
         Assert.Equal(2, orchestrator.loadQueue.Count);
         Assert.Single(load.Started);
         Assert.Equal("Common", load.Started[0].unit);
+
+        // The element being loaded still counts as waiting: the second request for it was dropped.
+        load.Finish();
+        ads.RunSeconds(1.2f);
+        load.Finish();
+        ads.RunSeconds(3f);
+        Assert.Equal(2, load.Started.Count);
+        Assert.Null(orchestrator.loadingQueueActive);
     }
 
     [Fact]

@@ -19,7 +19,6 @@ public sealed class SkillModelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Skill.SkillID.WARRIOR_WHIRLWIND)]
     [InlineData(Skill.SkillID.OBJECT_HEALTH_POTION)]
     [InlineData(Skill.SkillID.OBJECT_ENERGY_POTION)]
     [InlineData(Skill.SkillID.EFFECT_NONE)]

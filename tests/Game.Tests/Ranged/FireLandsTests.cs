@@ -48,13 +48,20 @@ public class FireLandsTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void A_bare_warrior_falls_early_in_the_fire_lands_without_a_single_error(int seed)
+    public void A_bare_warrior_clears_the_first_fire_lands_rounds_but_falls_sooner_than_in_the_pyramid(int seed)
     {
-        using var run = new ZoneRun(2, seed);
-        int cleared = run.Play();
-        Assert.InRange(cleared, 1, 5);
-        Assert.Equal(0, run.Logs.CountLevel(LogLevel.Error));
-        Assert.Equal(0, run.Logs.CountLevel(LogLevel.Warning));
+        int fire, pyramid;
+        using (var run = new ZoneRun(2, seed))
+        {
+            fire = run.Play();
+            Assert.Equal(0, run.Logs.CountLevel(LogLevel.Error));
+            Assert.Equal(0, run.Logs.CountLevel(LogLevel.Warning));
+        }
+        using (var run = new ZoneRun(1, seed))
+            pyramid = run.Play();
+
+        Assert.InRange(fire, 2, 5);
+        Assert.True(fire < pyramid, $"fire lands {fire}, pyramid {pyramid}");
     }
 
     [Fact]
