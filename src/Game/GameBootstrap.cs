@@ -25,6 +25,7 @@ public static class GameBootstrap
         // Sprites and templates, per area.
         ShellSprites.Register(resources);
         FeedbackTemplates.Register(resources);
+        ItemTemplates.Register(resources);
         HeroTemplates.Register(resources);
         EnemyTemplates.Register(resources);
         ShopTemplates.Register(resources);

@@ -58,13 +58,13 @@ public sealed class AdOrchestrator
     public static AdOrchestrator Create(AdController _adController) => new(_adController);
 
     public void Enqueue(VRController _vrController, VRController.RewardedAdUnit _adID, string _placementId, Action<string, Action> _loadEvent) =>
-        Enqueue(new AdPair(AdType.rewarded, _vrController.idStringPair[_adID], _placementId, _loadEvent));
+        Enqueue(new AdPair(AdType.rewarded, _vrController.GetUnitName(_adID), _placementId, _loadEvent));
 
     public void Enqueue(InterstitialController _interstitialController, InterstitialController.InterstitialAdUnit _adID, string _placementId, Action<string, Action> _loadEvent) =>
-        Enqueue(new AdPair(AdType.interstitial, _interstitialController.idStringPair[_adID], _placementId, _loadEvent));
+        Enqueue(new AdPair(AdType.interstitial, _interstitialController.GetUnitName(_adID), _placementId, _loadEvent));
 
     public void Enqueue(BannerController _bannerController, BannerController.BannerAdUnit _adID, string _placementId, Action<string, Action> _loadEvent) =>
-        Enqueue(new AdPair(AdType.banner, _bannerController.idStringPair[_adID], _placementId, _loadEvent));
+        Enqueue(new AdPair(AdType.banner, _bannerController.GetUnitName(_adID), _placementId, _loadEvent));
 
     public void SetReference(VRController _vrController) => vrController = _vrController;
     public void SetReference(InterstitialController _interstitialController) => interstitialControlller = _interstitialController;

@@ -54,7 +54,7 @@ public sealed class BannerController : BaseAdController<BannerController.BannerA
 
     public override void Load(string _placementId, Action _onComplete)
     {
-        var u = stringIdPair[_placementId];
+        if (!TryGetLoadUnit(_placementId, _onComplete, out var u)) return;
         var request = BuildRequest(u);
         var sdk = AdsSdk.Current;
         var view = sdk.CreateBannerView(idPlacementPair[u], AdSize.AnchoredAdaptive(ScreenOrientation.Landscape, sdk.Settings.screenWidth), AdPosition.Bottom);

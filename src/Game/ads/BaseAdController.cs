@@ -146,7 +146,7 @@ public abstract partial class BaseAdController<T_Id, T_Ad> : IAdListeners
         int n = idTriesPair.GetValueOrDefault(_adUnit);
         idTriesPair[_adUnit] = n + 1;
         float delay = reloadTimes[Math.Min(n, reloadTimes.Length - 1)];
-        Log.Info("Enqueuing - <color=green>" + GetType().FullName + "-" + idStringPair[_adUnit] + "-" + delay + "</color>");
+        Log.Info("Enqueuing - <color=green>" + GetType().FullName + "-" + GetUnitName(_adUnit) + "-" + delay + "</color>");
         if (idTriesPair[_adUnit] > reloadTimes.Length - 1) idTriesPair[_adUnit] = reloadTimes.Length - 1;
         EnqueueDelayed(_adUnit, delay);
     }
@@ -183,6 +183,9 @@ public abstract partial class BaseAdController<T_Id, T_Ad> : IAdListeners
 
     public T_Id GetLastIdShown() => currentAdId;
 
+    /// <summary>The unit's enum name (a value outside the enum, as a rule may give, is written as its number).</summary>
+    public string GetUnitName(T_Id _adId) => idStringPair.TryGetValue(_adId, out var name) ? name : _adId.ToString();
+
     public void SetPlacementAsAutomatic(T_Id _adId)
     {
         if (!automaticAds.Contains(_adId)) automaticAds.Add(_adId);
@@ -208,10 +211,19 @@ public abstract partial class BaseAdController<T_Id, T_Ad> : IAdListeners
         if (idPlacementPair.TryGetValue(_adId, out var placement)) _placementId = placement;
         else
         {
-            Log.Error("Error: " + GetType().FullName + " has no placement for " + idStringPair[_adId]);
+            Log.Error("Error: " + GetType().FullName + " has no placement for " + GetUnitName(_adId));
             return false;
         }
         return true;
+    }
+
+    /// <summary>The unit named by a load; an unknown name is logged and the load counts as finished.</summary>
+    protected bool TryGetLoadUnit(string _name, Action _onComplete, out T_Id _adUnit)
+    {
+        if (stringIdPair.TryGetValue(_name, out _adUnit) && idPlacementPair.ContainsKey(_adUnit)) return true;
+        Log.Error("Error: " + GetType().FullName + " cannot load unit " + _name);
+        _onComplete();
+        return false;
     }
 
     /// <summary>A new SDK request, offered to the persistent and then the unit's request-configuration listeners.</summary>

@@ -54,7 +54,7 @@ public abstract class FullScreenAdController<T_Id, T_Ad> : BaseAdController<T_Id
 
     public override void Load(string _placementId, Action _onComplete)
     {
-        var u = stringIdPair[_placementId];
+        if (!TryGetLoadUnit(_placementId, _onComplete, out var u)) return;
         var request = BuildRequest(u);
         IssueLoad(idPlacementPair[u], request, (ad, error) =>
         {

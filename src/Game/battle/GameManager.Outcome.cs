@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Managers;
 
 namespace Game;
 
@@ -23,8 +24,16 @@ public partial class GameManager
         yield return MenuDelay;
         var transitions = SceneTransitionManager.Instance;
         if (transitions is null) yield break;
-        // wired when the ads facade lands: remove the rewarded listeners and HideBanner().
+        var ads = Manager<ManagerAds>.Instance;
+        if (ads is not null) RemoveAdsListeners(ads);
         transitions.LoadScene(SceneTransitionManager.MainMenuScene, LoadSceneMode.Single, null);
+        ads?.HideBanner();
+    }
+
+    private void RemoveAdsListeners(ManagerAds ads)
+    {
+        ads.RemoveListener_OnLoaded(AdOrchestrator.AdType.rewarded, OnLoad);
+        ads.RemoveListener_OnAdClosed(AdOrchestrator.AdType.rewarded, OnAdClose);
     }
 
     public void LoseLevel() => ShowLoseScreen();
@@ -41,7 +50,7 @@ public partial class GameManager
             if (c >= tryAgainInterstitialNeeded)
             {
                 tryAgainInterstitialCounter = 0;
-                // wired when the ads facade lands: ShowInterstitial(InterstitialAdUnit.Common, no fallback)
+                Manager<ManagerAds>.Instance?.ShowInterstitial(InterstitialController.InterstitialAdUnit.Common, null);
             }
         }
         SceneTransitionManager.Instance?.LoadScene(EngineHost.Current.Scenes.ActiveScene.Name, LoadSceneMode.Single, null);
@@ -53,8 +62,13 @@ public partial class GameManager
         inputAllowed = false;
         var transitions = SceneTransitionManager.Instance;
         if (transitions is null) return;
-        // wired when the ads facade lands: remove the rewarded listeners, stop the ads routines, HideBanner,
-        // ShowInterstitial(InterstitialAdUnit.Common, no fallback).
+        if (Manager<ManagerAds>.Instance is { } ads)
+        {
+            RemoveAdsListeners(ads);
+            ads.StopAllRoutines();
+            ads.HideBanner();
+            ads.ShowInterstitial(InterstitialController.InterstitialAdUnit.Common, null);
+        }
         Time.TimeScale = 1f;
         transitions.LoadScene(SceneTransitionManager.MainMenuScene, LoadSceneMode.Single, null);
     }

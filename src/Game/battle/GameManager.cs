@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Managers;
 using Engine.UI;
 
 namespace Game;
@@ -75,7 +76,13 @@ public partial class GameManager : Component
         }
         actualRound = 0;
         inputAllowed = true;
-        // wired when the ads facade lands: rewarded OnLoaded/OnAdClosed listeners and the banner.
+        if (Manager<ManagerAds>.Instance is { } ads)
+        {
+            ads.SetListener_OnLoaded(AdOrchestrator.AdType.rewarded, OnLoad);
+            ads.SetListener_OnAdClosed(AdOrchestrator.AdType.rewarded, OnAdClose);
+            if (ads.IsLoaded(BannerController.BannerAdUnit.Common)) ads.ShowBanner(BannerController.BannerAdUnit.Common);
+            else ads.LoadBanner(BannerController.BannerAdUnit.Common);
+        }
         if (resurrectRef.IsAlive()) resurrectRef!.gameManager = this;
         abTest = Rng.Range(0, 2);
         tryAgainInterstitialCounter = 0;
@@ -85,6 +92,8 @@ public partial class GameManager : Component
     protected internal override void OnDestroy()
     {
         if (ReferenceEquals(_instance.Get(), this)) Instance = null;
+        // A retry reloads the scene without leaving through the menu; the old visit must not stay a listener.
+        if (Manager<ManagerAds>.Instance is { } ads) RemoveAdsListeners(ads);
     }
 
     protected internal override void Start()

@@ -16,7 +16,7 @@ public static partial class GameScene
     public static readonly Vector3 HeroStart = new(0f, 0f, -1f);
     private static readonly Vector3 ArenaCentre = new(0f, 0f, 2f);
     private static readonly Vector2 ArenaSize = new(8.4f, 10f);
-    private static readonly Vector3[] TorchSpots = { new(-3.7f, 0, 6.4f), new(3.7f, 0, 6.4f), new(-3.7f, 0, 0.4f), new(3.7f, 0, 0.4f) };
+    private static readonly Vector3[] TorchSpots = { new(-3.7f, 0, 6.4f), new(3.7f, 0, 6.4f), new(-3.5f, 0, 0.4f), new(3.5f, 0, 0.4f) };
 
     private static SpriteRenderer BuildArena(int zone, List<GameObject> fires)
     {

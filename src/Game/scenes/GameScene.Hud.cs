@@ -11,8 +11,8 @@ public static partial class GameScene
     public const int BannerSortingOrder = 1;
     public const int CountersSortingOrder = 20;
 
-    private const float ColumnCentreX = -125f;
-    private static readonly Vector2 PillSize = new(210, 72);
+    private const float ColumnCentreX = -132f;
+    private static readonly Vector2 PillSize = new(224, 72);
 
     private static void BuildBanner(GameManager session)
     {
@@ -56,8 +56,9 @@ public static partial class GameScene
     {
         var pill = ShellUi.Node(name, canvas, TopRight, PillSize, new Vector2(ColumnCentreX, y));
         ShellUi.AddImage(pill, new Color(0.05f, 0.05f, 0.08f, 0.8f), 36f).RaycastTarget = false;
-        Icon("Icon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(38, 0), icon);
-        var label = ShellUi.Label("Value", pill.Transform, new Vector2(1f, 0.5f), new Vector2(130, 64), "0", 44, TextAnchor.MiddleRight, new Vector2(-79, 0), bold: true);
+        Icon("Icon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(50, 50), new Vector2(34, 0), icon);
+        // Room for six digits.
+        var label = ShellUi.Label("Value", pill.Transform, new Vector2(1f, 0.5f), new Vector2(150, 64), "0", 40, TextAnchor.MiddleRight, new Vector2(-87, 0), bold: true);
         label.Color = color;
         label.Wrapping = false;
         return label;

@@ -35,5 +35,6 @@ public static class StartupScene
         });
 
         new GameObject("Translator").AddComponent(new Translator());
+        Managers.AdsSetup.Build(host);
     }
 }

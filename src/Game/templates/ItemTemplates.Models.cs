@@ -20,10 +20,10 @@ public static partial class ItemTemplates
     // Knee-high, round and white, red comb and yellow beak, facing +z.
     private static readonly ModelPart[] ChickenParts = new PartList(1f)
         .Add(PrimitiveShape.Sphere, new(0f, 0.42f, 0f), new(0.46f, 0.42f, 0.56f), Feather)
-        .Add(PrimitiveShape.Cone, new(0f, 0.56f, -0.3f), new(0.26f, 0.3f, 0.16f), WingTone, pitch: -0.7f)
+        .Add(PrimitiveShape.Cone, new(0f, 0.52f, -0.3f), new(0.2f, 0.24f, 0.1f), WingTone, pitch: -1.1f)
         .Pair(PrimitiveShape.Sphere, new(0.22f, 0.44f, -0.02f), new(0.1f, 0.26f, 0.38f), WingTone)
         .Add(PrimitiveShape.Sphere, new(0f, 0.76f, 0.2f), new(0.28f), Feather)
-        .Add(PrimitiveShape.Box, new(0f, 0.93f, 0.18f), new(0.05f, 0.1f, 0.18f), Comb)
+        .Add(PrimitiveShape.Box, new(0f, 0.94f, 0.18f), new(0.06f, 0.13f, 0.2f), Comb)
         .Add(PrimitiveShape.Cone, new(0f, 0.74f, 0.38f), new(0.1f, 0.14f, 0.08f), Beak, pitch: HalfPi)
         .Add(PrimitiveShape.Sphere, new(0f, 0.66f, 0.33f), new(0.06f, 0.09f, 0.05f), Comb)
         .Pair(PrimitiveShape.Sphere, new(0.1f, 0.8f, 0.31f), new(0.05f), EyeBlack)

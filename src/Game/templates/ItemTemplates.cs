@@ -35,9 +35,9 @@ public static partial class ItemTemplates
     {
         Duration = 0.7f, Looping = false, PlayOnAwake = false,
         StartColor = new Color(0.35f, 1f, 0.4f, 1f), EndColor = new Color(1f, 1f, 0.55f, 0f),
-        StartSize = 0.2f, EndSizeScale = 0.4f, SizeVariation = 0.4f,
+        StartSize = 0.28f, EndSizeScale = 0.4f, SizeVariation = 0.4f,
         StartLifetime = 0.9f, StartSpeed = 0.9f, SpeedVariation = 0.5f,
-        EmissionRate = 24f, BurstCount = 14, GravityModifier = -0.9f,
+        EmissionRate = 30f, BurstCount = 18, GravityModifier = -0.9f,
         Shape = ParticleShape.Hemisphere, ShapeRadius = 0.7f, Seed = 9001u,
     });
 
@@ -45,9 +45,9 @@ public static partial class ItemTemplates
     {
         Duration = 0.8f, Looping = false, PlayOnAwake = false,
         StartColor = new Color(0.55f, 1f, 0.65f, 1f), EndColor = new Color(0.75f, 1f, 0.95f, 0f),
-        StartSize = 0.16f, EndSizeScale = 0.5f, SizeVariation = 0.5f,
+        StartSize = 0.24f, EndSizeScale = 0.5f, SizeVariation = 0.5f,
         StartLifetime = 1.1f, StartSpeed = 0.6f, SpeedVariation = 0.4f,
-        EmissionRate = 18f, BurstCount = 10, GravityModifier = -0.7f,
+        EmissionRate = 24f, BurstCount = 14, GravityModifier = -0.7f,
         Shape = ParticleShape.Hemisphere, ShapeRadius = 0.6f, Seed = 9013u,
     });
 
@@ -109,20 +109,20 @@ public static partial class ItemTemplates
     // A cone of fire built from three emitters that widen along the hero's facing.
     private static GameObject BuildFireBreath()
     {
-        var go = Effect("FireBreath", Flame(0.12f, 0.2f, 9071u));
-        Child(go, "Flame near", new Vector3(0f, -0.05f, 0.8f), Flame(0.28f, 0.32f, 9073u));
-        Child(go, "Flame mid", new Vector3(0f, -0.15f, 1.6f), Flame(0.48f, 0.45f, 9077u));
-        Child(go, "Flame far", new Vector3(0f, -0.3f, 2.4f), Flame(0.7f, 0.58f, 9091u));
+        var go = Effect("FireBreath", Flame(0.15f, 0.3f, 9071u));
+        Child(go, "Flame near", new Vector3(0f, -0.05f, 0.8f), Flame(0.3f, 0.42f, 9073u));
+        Child(go, "Flame mid", new Vector3(0f, -0.15f, 1.6f), Flame(0.5f, 0.55f, 9077u));
+        Child(go, "Flame far", new Vector3(0f, -0.3f, 2.4f), Flame(0.7f, 0.68f, 9091u));
         return go;
     }
 
     private static ParticleSystem Flame(float radius, float size, uint seed) => new()
     {
         Duration = 1f, Looping = true, PlayOnAwake = false,
-        StartColor = new Color(1f, 0.85f, 0.3f, 0.95f), EndColor = new Color(0.85f, 0.15f, 0.05f, 0f),
+        StartColor = new Color(1f, 0.88f, 0.35f, 1f), EndColor = new Color(0.9f, 0.2f, 0.05f, 0f),
         StartSize = size, EndSizeScale = 1.8f, SizeVariation = 0.4f,
-        StartLifetime = 0.32f, StartSpeed = 1.4f, SpeedVariation = 0.5f,
-        EmissionRate = 34f, GravityModifier = -0.5f,
+        StartLifetime = 0.3f, StartSpeed = 1.6f, SpeedVariation = 0.5f,
+        EmissionRate = 70f, BurstCount = 6, GravityModifier = -0.5f,
         Shape = ParticleShape.Sphere, ShapeRadius = radius, Seed = seed,
     };
 
@@ -142,8 +142,8 @@ public static partial class ItemTemplates
         var line = bolt.AddComponent(new LineRenderer
         {
             UseWorldSpace = false,
-            StartWidth = 0.4f,
-            EndWidth = 0.16f,
+            StartWidth = 0.26f,
+            EndWidth = 0.1f,
             StartColor = new Color(0.75f, 0.88f, 1f, 0.85f),
             EndColor = new Color(1f, 1f, 1f, 1f),
             Visible = false,

@@ -203,4 +203,18 @@ public sealed class AdUnitControllerTests
         Assert.Equal(new[] { "a", "b" }, calls);
         Assert.False(vr.oneShotActions_OnTryToShowButNotLoaded.ContainsKey((RewardedAdUnit)3));
     }
+
+    [Fact]
+    public void A_unit_without_a_placement_is_logged_and_never_loaded()
+    {
+        var settings = AdsFixture.TestSettings(testMode: false);
+        settings.rewarded.Clear();
+        using var ads = new AdsFixture(settings).StartBare();
+        ads.Controller.LoadVideoReward(RewardedAdUnit.Common);
+        ads.RunSeconds(2f);
+
+        Assert.True(ads.Logs.Contains("Error: Managers.VRController has no placement for Common"));
+        Assert.Empty(ads.Sdk.Loads);
+        Assert.Empty(ads.Orchestrator.loadQueue);
+    }
 }

@@ -83,8 +83,9 @@ public sealed class SceneTransitionTests
         for (int i = 0; i < copies.RootCount; i++)
         {
             var root = copies.GetRoot(i);
-            // The translator's copy stays, inert; the others remove themselves.
-            Assert.True(root.Name == "Translator", $"{root.Name} copy was not removed");
+            // The translator's copy stays, inert, and so does the holder that only starts the ads facade;
+            // the services remove themselves.
+            Assert.True(root.Name == "Translator" || root.Name == Managers.AdsSetup.ManagerInitName, $"{root.Name} copy was not removed");
         }
     }
 

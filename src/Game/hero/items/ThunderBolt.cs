@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>The bolt of a lightning effect: a jagged line from the sky, shown while the effect emits.</summary>
 public class ThunderBolt : Component
 {
-    public const int Points = 7;
+    public const int Points = 9;
     public const float Height = 11f;
 
     public ParticleSystem? effect;
@@ -32,7 +32,7 @@ public class ThunderBolt : Component
         for (int i = 0; i < Points; i++)
         {
             float t = (float)i / (Points - 1);
-            float sway = i == 0 || i == Points - 1 ? 0f : 0.55f;
+            float sway = i == 0 || i == Points - 1 ? 0f : 0.45f;
             seed = seed * 1664525u + 1013904223u;
             float x = ((seed >> 8) / 16777216f - 0.5f) * 2f * sway;
             seed = seed * 1664525u + 1013904223u;
