@@ -30,14 +30,13 @@ public static class GameBootstrap
         EnemyTemplates.Register(resources);
         ShopTemplates.Register(resources);
         SkillTemplates.Register(resources);
-        // TO ADD when they land: item-power, skill and ally templates, the arena backdrops of the "Game" scene.
 
         // Clips the host did not hand over are stand-ins named by path (a backend that synthesizes by name plays them).
         SoundLibrary.RegisterMissing(resources);
 
         StartupScene.Register(host);
         MainMenuScene.Register(host);
-        // TO ADD when it lands: the "Game" scene builder (GameScene.Register(host)).
+        GameScene.Register(host);
 
         return StartupScene.Name;
     }

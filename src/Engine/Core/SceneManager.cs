@@ -34,6 +34,8 @@ public sealed class SceneManager
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
+    /// <summary>Forgets a scene's builder; loaded copies stay. False when the name was not registered.</summary>
+    public bool Unregister(string name) => _builders.Remove(name);
 
     public Scene? GetSceneByName(string name)
     {

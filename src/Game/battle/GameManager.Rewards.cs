@@ -40,17 +40,19 @@ public partial class GameManager
         ShowVideo();
     }
 
+    /// <summary>The countdown waits while the video plays; a video closed without its reward ends the offer.</summary>
     public void ShowResurrectVideoReward()
     {
         actualVideoReward = VideoRewardResource.RESURRECT;
-        ShowVideo();
+        if (ShowVideo() && resurrectRef.IsAlive()) resurrectRef!.Enabled = false;
     }
 
-    private void ShowVideo()
+    private bool ShowVideo()
     {
-        if (!RewardedVideoLoaded()) return;
+        if (!RewardedVideoLoaded()) return false;
         _rewards ??= Rewards;
         Manager<ManagerAds>.Instance!.ShowVideoReward(VRController.RewardedAdUnit.Common, _rewards, null);
+        return true;
     }
 
     /// <summary>A video completed: pays the reward of the button pressed last; the SDK's record is ignored.</summary>
@@ -82,7 +84,13 @@ public partial class GameManager
     }
 
     /// <summary>The ads layer's closed listener: the buttons follow whether another video is ready.</summary>
-    internal void OnAdClose() => RefreshVideoButtons();
+    internal void OnAdClose()
+    {
+        RefreshVideoButtons();
+        // The revival pays before the video closes; an offer still open here was not paid.
+        if (actualVideoReward == VideoRewardResource.RESURRECT && resurrectPanel.IsAlive() && resurrectPanel!.ActiveSelf)
+            CloseResurrectPanel();
+    }
 
     /// <summary>Buttons interactable exactly while a video is loaded; the offer stands until it has been made once.</summary>
     private void RefreshVideoButtons()

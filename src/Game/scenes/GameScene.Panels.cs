@@ -12,7 +12,7 @@ public static partial class GameScene
     // Shop windows sit under the counters (the right column ends 400 pixels from the top).
     private const float ShopTop = 420f;
     private const float ShopTitleHeight = 110f;
-    private const float ShopBottom = 30f;
+    private const float ShopBottom = BannerReserve + 10f;
     private const float ShopFooterHeight = 160f;
     private const float ShopSide = 20f;
 
@@ -31,26 +31,26 @@ public static partial class GameScene
 
     private static Button BuildBetweenRounds(Transform canvas, GameManager session)
     {
-        var card = Card("gameplayCanvas", canvas, Bottom, new Vector2(1020, 530), new Vector2(0, 293), active: false);
+        var card = Card("gameplayCanvas", canvas, Bottom, new Vector2(1020, 460), new Vector2(0, BannerReserve + 238), active: false);
         session.gameplayCanvas = card.Transform.Parent!.GameObject;
 
-        var equipment = MakeButton("EquipmentButton", card.Transform, Bottom, new Vector2(480, 130), new Vector2(-250, 425),
-            "EQUIPMENT", 52, ShopButtonColor, session.ShowEquipmentShop, "spend coins");
+        var equipment = MakeButton("EquipmentButton", card.Transform, Bottom, new Vector2(480, 120), new Vector2(-250, 372),
+            "EQUIPMENT", 50, ShopButtonColor, session.ShowEquipmentShop, "spend coins");
         Icon("Icon", equipment.Transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(52, 0), ArenaTemplates.CoinIcon);
-        var skills = MakeButton("SkillsButton", card.Transform, Bottom, new Vector2(480, 130), new Vector2(250, 425),
-            "SKILLS", 52, ShopButtonColor, session.ShowSkillShop, "spend level points");
+        var skills = MakeButton("SkillsButton", card.Transform, Bottom, new Vector2(480, 120), new Vector2(250, 372),
+            "SKILLS", 50, ShopButtonColor, session.ShowSkillShop, "spend level points");
         Icon("Icon", skills.Transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(52, 0), ArenaTemplates.LevelPointIcon);
 
-        session.coinsButton = MakeButton("CoinsVideoButton", card.Transform, Bottom, new Vector2(480, 110), new Vector2(-250, 275),
-            "+" + GameManager.CoinsVideoReward + " coins", 46, VideoButtonColor, session.ShowCoinsVideoReward, "watch a video");
-        session.levelsButton = MakeButton("LevelVideoButton", card.Transform, Bottom, new Vector2(480, 110), new Vector2(250, 275),
-            "+1 level point", 46, VideoButtonColor, session.ShowLevelsVideoReward, "watch a video");
+        session.coinsButton = MakeButton("CoinsVideoButton", card.Transform, Bottom, new Vector2(480, 100), new Vector2(-250, 236),
+            "+" + GameManager.CoinsVideoReward + " coins", 44, VideoButtonColor, session.ShowCoinsVideoReward, "watch a video");
+        session.levelsButton = MakeButton("LevelVideoButton", card.Transform, Bottom, new Vector2(480, 100), new Vector2(250, 236),
+            "+1 level point", 44, VideoButtonColor, session.ShowLevelsVideoReward, "watch a video");
         // Until a video is loaded.
         session.coinsButton.Interactable = false;
         session.levelsButton.Interactable = false;
 
-        return MakeButton("StartButton", card.Transform, Bottom, new Vector2(700, 160), new Vector2(0, 108),
-            "FIGHT!", 88, FightButtonColor, session.StartRound, "or press Space");
+        return MakeButton("StartButton", card.Transform, Bottom, new Vector2(700, 140), new Vector2(0, 92),
+            "FIGHT!", 80, FightButtonColor, session.StartRound, "or press Space");
     }
 
     private static ObjectShop BuildEquipmentWindow(Transform canvas, GameManager session, GenericCharacter? hero)

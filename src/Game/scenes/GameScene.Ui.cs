@@ -12,6 +12,9 @@ public static partial class GameScene
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 TopRight = new(1f, 1f);
 
+    // The ads banner runs along the bottom edge; panels anchored there stay above it.
+    public const float BannerReserve = 100f;
+
     private static readonly Color Gold = new(1f, 0.83f, 0.29f, 1f);
     private static readonly Color ShopButtonColor = new(0.2f, 0.42f, 0.72f, 1f);
     private static readonly Color VideoButtonColor = new(0.45f, 0.25f, 0.62f, 1f);

@@ -8,7 +8,7 @@ namespace Game.Tests.Scene;
 public class LayoutTests
 {
     [Fact]
-    public void Buttons_shown_together_stay_on_the_canvas_inside_their_card_and_apart()
+    public void Buttons_shown_together_stay_on_the_canvas_inside_their_card_apart_and_above_the_banner()
     {
         using var h = new GameSceneHost().LoadVisit();
         var g = h.Session;
@@ -27,6 +27,7 @@ public class LayoutTests
                 var r = Rect(buttons[a]);
                 Assert.True(Inside(r, Canvas.ReferenceRect), $"{groups[i].Name}/{buttons[a].Name} leaves the canvas");
                 Assert.True(Inside(r, card), $"{groups[i].Name}/{buttons[a].Name} leaves its card");
+                Assert.True(r.YMin >= Game.GameScene.BannerReserve, $"{groups[i].Name}/{buttons[a].Name} is under the banner");
                 for (int b = a + 1; b < buttons.Count; b++)
                     Assert.False(Overlap(r, Rect(buttons[b])), $"{groups[i].Name}: {buttons[a].Name} overlaps {buttons[b].Name}");
             }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game;
+using Managers.Sdk;
 
 namespace Game.Tests.Scene;
 
@@ -38,16 +39,21 @@ public class VisitFlowTests
     }
 
     [Fact]
-    public void Dying_shows_the_lose_screen_and_retry_restarts_the_zone_from_round_one()
+    public void Dying_offers_a_revival_then_the_lose_screen_and_retry_restarts_the_zone_from_round_one()
     {
         using var h = new GameSceneHost().PlayFromMenu();
         var first = h.Session;
         h.RunUntilPanel();
+        // The ads layer of the start-up scene has a rewarded video ready by now.
+        Assert.True(first.coinsButton!.IsInteractable());
+        Assert.True(first.GetRessurectHasShown());
         first.ShowEquipmentShop();
         first.CloseEquipmentShop();
         first.QuitCoins(300);
         first.StartRound();
         h.Hero.TakeDamageWithNoOnDamageFunctionLogic(100000, null);
+        Assert.True(h.IsShown(first.resurrectPanel));
+        Assert.True(h.Click(PanelTests.Button(h, "DeclineButton", first.resurrectPanel)));
         Assert.True(h.IsShown(first.loseScreen));
 
         Assert.True(h.Click(PanelTests.Button(h, "RetryButton", first.loseScreen)));
@@ -79,5 +85,43 @@ public class VisitFlowTests
         g.ShowSettings();
         Assert.Equal(1f, h.TimeScale);
         Assert.True(h.Host.RunUntil(() => h.Host.Scenes.ActiveScene.Name == MainMenuScene.Name, 600) >= 0, "the menu never came back");
+    }
+
+    [Fact]
+    public void The_revive_video_plays_pays_and_the_offer_never_ends_in_defeat()
+    {
+        using var h = new GameSceneHost().PlayFromMenu();
+        var g = h.Session;
+        h.RunUntilPanel();
+        g.StartRound();
+        h.Host.RunFrames(10);
+        h.Hero.TakeDamageWithNoOnDamageFunctionLogic(100000, null);
+        h.Host.RunFrames(8 * 60);
+        Assert.True(h.Click(PanelTests.Button(h, "ResurrectButton", g.resurrectPanel)));
+        // The video outlasts the two seconds left on the countdown; the countdown waits for it.
+        Assert.True(h.Host.RunUntil(() => !h.Hero.isDead, 15 * 60) >= 0, "the revival was never paid");
+        Assert.False(h.IsShown(g.resurrectPanel));
+        h.Host.RunFrames(10 * 60);
+        Assert.False(h.IsShown(g.loseScreen));
+        Assert.False(h.Hero.isDead);
+        Assert.False(g.GetRessurectHasShown());
+    }
+
+    [Fact]
+    public void The_coins_and_level_videos_pay_their_rewards()
+    {
+        using var h = new GameSceneHost().PlayFromMenu();
+        var g = h.Session;
+        h.RunUntilPanel();
+        int before = g.GetCoins();
+        Assert.True(h.Click(g.coinsButton!));
+        Assert.True(h.Host.RunUntil(() => g.GetCoins() == before + 3000, 15 * 60) >= 0, "the coins were never paid");
+        Assert.Equal(1, g.GetLevelPoints());
+        // The played video closes a little later and the next one loads.
+        Assert.True(h.Host.RunUntil(() => AdsSdk.Current.ShownAd is null, 15 * 60) >= 0, "the video never closed");
+        h.Host.RunFrames(60);
+        Assert.True(g.levelsButton!.IsInteractable());
+        Assert.True(h.Click(g.levelsButton!));
+        Assert.True(h.Host.RunUntil(() => g.GetLevelPoints() == 2, 15 * 60) >= 0, "the level point was never paid");
     }
 }

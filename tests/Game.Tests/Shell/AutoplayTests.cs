@@ -128,6 +128,7 @@ public sealed class AutoplayTests
     public void Without_a_game_scene_the_run_ends_with_an_error_line()
     {
         using var app = new ShellHost();
+        Assert.True(app.Host.Scenes.Unregister("Game"));
 
         var result = AutoplayRunner.Run(app.Host, app.FirstScene, zone: 0, seed: 7, maxFrames: Frames);
 

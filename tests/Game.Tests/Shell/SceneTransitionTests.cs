@@ -129,10 +129,10 @@ public sealed class SceneTransitionTests
         using var app = new ShellHost();
         app.StartToMenu();
 
-        SceneTransitionManager.Instance!.LoadScene("Game", LoadSceneMode.Single, null);
+        SceneTransitionManager.Instance!.LoadScene("Dungeon", LoadSceneMode.Single, null);
         app.Host.RunFrames(200);
 
-        Assert.True(app.Logs.Contains("Error: scene 'Game' is not registered"));
+        Assert.True(app.Logs.Contains("Error: scene 'Dungeon' is not registered"));
         Assert.Equal(MainMenuScene.Name, app.ActiveScene);
         Assert.False(app.Splash.GameObject.ActiveSelf);
     }

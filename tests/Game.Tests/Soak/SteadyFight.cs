@@ -1,0 +1,93 @@
+using Engine;
+using Game;
+
+namespace Game.Tests.Soak;
+
+/// <summary>
+/// A 9-enemy round of the pyramid (zone 1) in progress, with the shipped templates and content, reached the
+/// player's way: the app starts, the autoplayer walks the menu into the visit, spends at the first pause and starts
+/// the round. Then everyone is given a life that outlasts any measurement, so each later frame is the same kind of
+/// frame: swings, hits, pop-ups, flashes, bars following. Also used by the benchmarks (linked into bench/).
+/// </summary>
+public sealed class SteadyFight : IDisposable
+{
+    public const int Zone = 1;
+    /// <summary>Round 26 of the pyramid, its first round of nine.</summary>
+    public const int RoundIndex = 25;
+    public const int EnemyCount = 9;
+    public const int Endless = 1_000_000_000;
+    public const int MaxSetupFrames = 60 * 120;
+
+    public SteadyFight(int seed = 1, string? contentRoot = null)
+    {
+        Prefs.SetInt(SaveManager.BetaVersionKey, 1);
+        Prefs.SetInt(SaveManager.TutorialKey, 1);
+        Host = new EngineHost(random: new SeededRandom(seed), prefs: Prefs);
+        Host.Log.AddSink(Logs);
+        PoolObject.poolObjectAmount = 0;
+        CustomEntity.instanceAmount = 0;
+        string first = GameBootstrap.Boot(Host, contentRoot ?? Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder));
+        if (!Host.Scenes.IsRegistered(GameScene.Name)) GameScene.Register(Host);
+
+        var driver = AutoplayRunner.Attach(Host, Zone, seed);
+        Host.Scenes.LoadSceneNow(first);
+        // The first round is announced one second after the visit starts: jump ahead to round 26 before that.
+        Require(Host.RunUntil(() => GameManager.Instance is { activeEnemies: not null } g && g.actualRound == -1, MaxSetupFrames) >= 0,
+            "the visit never started", driver);
+        Session = GameManager.Instance!;
+        Session.actualRound = RoundIndex - 1;
+        Require(Host.RunUntil(() => driver.RoundsStarted > 0 || driver.Finished, MaxSetupFrames) >= 0 && !driver.Finished,
+            "the round never started", driver);
+        Engine.EngineObject.Destroy(driver.GameObject);
+
+        Hero = Session.GetCharacter() as Warrior ?? throw new InvalidOperationException("the visit has no warrior");
+        Hero.maxLife = Endless;
+        Hero.life = Endless;
+        Host.Frame();
+        var enemies = Session.GetEnemies();
+        if (enemies.Count != EnemyCount) throw new InvalidOperationException($"round {RoundIndex + 1} has {enemies.Count} enemies, not {EnemyCount}");
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            e.maxLife = Endless;
+            e.life = Endless;
+            e.lifeBar?.SetLifeBar(e.healthBarPosition, 0, Endless);
+        }
+    }
+
+    public EngineHost Host { get; }
+    public MemoryLogSink Logs { get; } = new();
+    public MemoryPreferenceStore Prefs { get; } = new();
+    public GameManager Session { get; }
+    public Warrior Hero { get; }
+
+    /// <summary>Fights on: the same nine enemies are alive and the hero stands.</summary>
+    public bool StillFighting => !Hero.isDead && Session.GetEnemies().Count == EnemyCount;
+
+    public void Frame() => Host.Frame();
+
+    /// <summary>Runs frames and returns the managed bytes this thread allocated during them.</summary>
+    public long AllocatedOver(int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) Host.Frame();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private void Require(bool ok, string what, AutoplayDriver driver)
+    {
+        if (ok) return;
+        string detail = driver.Result?.Error ?? driver.CurrentPhase.ToString();
+        throw new InvalidOperationException("steady fight: " + what + " (" + detail + ")\n" + LastLines(20));
+    }
+
+    public string LastLines(int count)
+    {
+        var entries = Logs.Entries;
+        var lines = new List<string>();
+        for (int i = Math.Max(0, entries.Count - count); i < entries.Count; i++) lines.Add(entries[i].Level + ": " + entries[i].Message);
+        return string.Join('\n', lines);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
