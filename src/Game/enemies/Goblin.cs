@@ -66,7 +66,7 @@ public class Goblin : Enemy
         if (isDead) return;
         SoundManager.PlaySound(SoundManager.SoundID.HIT);
         life = Math.Clamp(life - _damage, 0, maxLife);
-        ThrowPopUp(_damage.ToString(), Transform.Position, _isCritical, _damageType);
+        ThrowPopUp(LabelText.Number(_damage), Transform.Position, _isCritical, _damageType);
         float share = maxLife > 0 ? Math.Min((float)life / maxLife, 1f) : 0f;
         attackSpeedMultiplier = 5f - 4f * share;
         if (anim.IsAlive()) anim!.SetFloat(SpeedParameter, attackSpeedMultiplier);

@@ -30,7 +30,7 @@ public class Skeleton : Enemy
         if (isDead) return;
         SoundManager.PlaySound(SoundManager.SoundID.HIT);
         life = Math.Clamp(life - _damage, 0, maxLife);
-        ThrowPopUp(_damage.ToString(), Transform.Position, _isCritical, _damageType);
+        ThrowPopUp(LabelText.Number(_damage), Transform.Position, _isCritical, _damageType);
         if (!changingMaterial)
         {
             changingMaterial = true;

@@ -69,7 +69,7 @@ public partial class GenericCharacter
         if (text_life.IsAlive()) text_life!.Value = BarText(shown, maxLife);
     }
 
-    protected static string BarText(int value, int max) => string.Concat(value.ToString(), "/", max.ToString());
+    protected static string BarText(int value, int max) => LabelText.Of(value, max);
 
     /// <summary>Queues experience; the bar takes it a few points per frame.</summary>
     public void AddExperience(int _experience)

@@ -49,7 +49,7 @@ public partial class Warrior
             return;
         }
         QuitLife(value);
-        ThrowPopUpWithColor(value.ToString(), Transform.Position, DamageReceivedColor, false);
+        ThrowPopUpWithColor(LabelText.Number(value), Transform.Position, DamageReceivedColor, false);
         if (life > 0) return;
         isDead = true;
         isActivated = false;

@@ -6,8 +6,9 @@ namespace Game.Tests.Soak;
 /// <summary>
 /// A 9-enemy round of the pyramid (zone 1) in progress, with the shipped templates and content, reached the
 /// player's way: the app starts, the autoplayer walks the menu into the visit, spends at the first pause and starts
-/// the round. Then everyone is given a life that outlasts any measurement, so each later frame is the same kind of
-/// frame: swings, hits, pop-ups, flashes, bars following. Also used by the benchmarks (linked into bench/).
+/// the round. From then on nobody dies: whoever falls low is topped up again between frames, so each frame is the
+/// same kind of frame (swings, hits, pop-ups, flashes, bars following). Lives stay in the range a real fight shows.
+/// Also used by the benchmarks (linked into bench/).
 /// </summary>
 public sealed class SteadyFight : IDisposable
 {
@@ -15,7 +16,8 @@ public sealed class SteadyFight : IDisposable
     /// <summary>Round 26 of the pyramid, its first round of nine.</summary>
     public const int RoundIndex = 25;
     public const int EnemyCount = 9;
-    public const int Endless = 1_000_000_000;
+    public const int FightLife = 2000;
+    public const int TopUpBelow = 1500;
     public const int MaxSetupFrames = 60 * 120;
 
     public SteadyFight(int seed = 1, string? contentRoot = null)
@@ -41,19 +43,21 @@ public sealed class SteadyFight : IDisposable
         Engine.EngineObject.Destroy(driver.GameObject);
 
         Hero = Session.GetCharacter() as Warrior ?? throw new InvalidOperationException("the visit has no warrior");
-        Hero.maxLife = Endless;
-        Hero.life = Endless;
+        Hero.maxLife = FightLife;
+        Hero.life = FightLife;
         Host.Frame();
-        var enemies = Session.GetEnemies();
-        if (enemies.Count != EnemyCount) throw new InvalidOperationException($"round {RoundIndex + 1} has {enemies.Count} enemies, not {EnemyCount}");
-        for (int i = 0; i < enemies.Count; i++)
+        _enemies = Session.GetEnemies().ToArray();
+        if (_enemies.Length != EnemyCount) throw new InvalidOperationException($"round {RoundIndex + 1} has {_enemies.Length} enemies, not {EnemyCount}");
+        for (int i = 0; i < _enemies.Length; i++)
         {
-            var e = enemies[i];
-            e.maxLife = Endless;
-            e.life = Endless;
-            e.lifeBar?.SetLifeBar(e.healthBarPosition, 0, Endless);
+            var e = _enemies[i];
+            e.maxLife = FightLife;
+            e.life = FightLife;
+            e.lifeBar?.SetLifeBar(e.healthBarPosition, 0, FightLife);
         }
     }
+
+    private readonly Enemy[] _enemies;
 
     public EngineHost Host { get; }
     public MemoryLogSink Logs { get; } = new();
@@ -64,13 +68,26 @@ public sealed class SteadyFight : IDisposable
     /// <summary>Fights on: the same nine enemies are alive and the hero stands.</summary>
     public bool StillFighting => !Hero.isDead && Session.GetEnemies().Count == EnemyCount;
 
-    public void Frame() => Host.Frame();
+    /// <summary>One frame of the fight.</summary>
+    public void Frame()
+    {
+        Host.Frame();
+        TopUp();
+    }
+
+    /// <summary>Lifts whoever fell low back to the fight's life.</summary>
+    public void TopUp()
+    {
+        if (Hero.life < TopUpBelow) Hero.life = FightLife;
+        for (int i = 0; i < _enemies.Length; i++)
+            if (_enemies[i].life < TopUpBelow) _enemies[i].life = FightLife;
+    }
 
     /// <summary>Runs frames and returns the managed bytes this thread allocated during them.</summary>
     public long AllocatedOver(int frames)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) Host.Frame();
+        for (int i = 0; i < frames; i++) Frame();
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
