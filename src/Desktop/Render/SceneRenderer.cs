@@ -109,12 +109,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var s = sprites[i];
             if (!s.IsBackdrop || !s.IsDrawn || s.Sprite is null) continue;
-            var tex = _sprites.Get(s.Sprite);
-            // Cover the view, cropping the picture rather than stretching it.
-            float viewAspect = width / (float)height, texAspect = tex.Width / (float)tex.Height;
+            var mat = s.SharedMaterial;
+            bool tiled = mat is not null && (mat.MainTextureScale != Vector2.One || mat.MainTextureOffset != Vector2.Zero);
+            var tex = tiled ? _sprites.GetRepeating(s.Sprite) : _sprites.Get(s.Sprite);
             float sw = tex.Width, sh = tex.Height, sx = 0, sy = 0;
-            if (texAspect > viewAspect) { sw = tex.Height * viewAspect; sx = (tex.Width - sw) * 0.5f; }
-            else { sh = tex.Width / viewAspect; sy = (tex.Height - sh) * 0.5f; }
+            if (tiled)
+            {
+                // The material's tiling over the whole view; v runs bottom up as texture coordinates do.
+                var scale = mat!.MainTextureScale;
+                var offset = mat.MainTextureOffset;
+                sw = scale.X * tex.Width;
+                sh = scale.Y * tex.Height;
+                sx = offset.X * tex.Width;
+                sy = (1f - scale.Y - offset.Y) * tex.Height;
+            }
+            else
+            {
+                // Cover the view, cropping the picture rather than stretching it.
+                float viewAspect = width / (float)height, texAspect = tex.Width / (float)tex.Height;
+                if (texAspect > viewAspect) { sw = tex.Height * viewAspect; sx = (tex.Width - sw) * 0.5f; }
+                else { sh = tex.Width / viewAspect; sy = (tex.Height - sh) * 0.5f; }
+            }
             if (s.FlipX) { sx += sw; sw = -sw; }
             if (s.FlipY) { sy += sh; sh = -sh; }
             var tint = s.FinalColor;

@@ -18,6 +18,8 @@ internal static class SpriteGenerator
         placeholder = false;
         uint seed = SpriteRandom.Hash(path);
         string p = path.ToLowerInvariant();
+        if (p.Contains("menu") && p.Contains("background")) return Patterns.MenuTile(seed);
+        if (p.Contains("splash")) return Splash.Paint(seed);
         if (p.Contains("background") || p.Contains("backdrop")) return Backdrops.Paint(TrailingNumber(p), seed);
         if (p.Contains("coin")) return Coin();
         if (p.Contains("diamond") || p.Contains("gem")) return Diamond();

@@ -9,9 +9,12 @@ internal sealed unsafe class SpriteTextures : IDisposable
 {
     /// <summary>Path of the inline sprite 0 of rich text.</summary>
     public const string CoinPath = "Sprites/UI/coin";
+    /// <summary>The loading splash of scene changes: a painted picture with live text over it.</summary>
+    public const string SplashPath = "Sprites/Splash/LoadingSplash";
     public const string ParticlePath = "Sprites/Vfx/particle";
 
     private readonly Dictionary<string, RlTexture> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<uint> _repeating = new();
     private readonly Logger _log;
 
     public SpriteTextures(Logger log)
@@ -34,6 +37,14 @@ internal sealed unsafe class SpriteTextures : IDisposable
     }
 
     public RlTexture Get(Sprite sprite) => Get(sprite.Path);
+
+    /// <summary>The sprite's texture set to repeat, for tiled drawing (it stays repeating).</summary>
+    public RlTexture GetRepeating(Sprite sprite)
+    {
+        var t = Get(sprite.Path);
+        if (_repeating.Add(t.Id)) Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        return t;
+    }
 
     public RlTexture Get(string path)
     {

@@ -19,6 +19,7 @@ internal sealed class UiRenderer
     private readonly RichTextLayout _layout = new();
     private readonly FontSet _fonts;
     private readonly SpriteTextures _sprites;
+    private readonly SplashOverlay _splash;
     private bool _clipping;
     private UIRect _clip;
 
@@ -26,6 +27,7 @@ internal sealed class UiRenderer
     {
         _fonts = fonts;
         _sprites = sprites;
+        _splash = new SplashOverlay(fonts);
     }
 
     /// <summary>Labels and images drawn in the last frame.</summary>
@@ -89,6 +91,7 @@ internal sealed class UiRenderer
         var tex = _sprites.Get(image.Sprite);
         var src = new Rectangle(uMin * tex.Width, 0, (uMax - uMin) * tex.Width, tex.Height);
         Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, color);
+        if (image.Sprite.Path == SpriteTextures.SplashPath) _splash.Draw(dest, color.A);
     }
 
     private void DrawText(Text text, in UIDrawItem item)

@@ -119,7 +119,17 @@ internal sealed class WindowRunner
             if (Raylib.IsWindowResized()) _host.Log.Info($"Window: resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             frames++;
             if (limit is not null && frames >= limit) break;
-            if (_autoplay?.Finished == true) break;
+            if (_autoplay?.Finished == true)
+            {
+                // A visit that ends before the frame limit is still pictured: its last screen, one frame on.
+                if (_options.ScreenshotPath is not null && !_captureThisFrame)
+                {
+                    _captureThisFrame = true;
+                    _host.Frame();
+                    frames++;
+                }
+                break;
+            }
         }
         int shot = _options.ScreenshotPath is { } path ? SaveScreenshot(path) : 0;
         _host.Log.Info($"Window: closed after {frames} frames");

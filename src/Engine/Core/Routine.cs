@@ -7,7 +7,9 @@ public sealed class Routine
 {
     internal enum WaitKind { Frame, ScaledSeconds, RealSeconds, Until, While, EndOfFrame, Routine }
 
-    private readonly Stack<IEnumerator> _stack = new();
+    // The running body; bodies that yielded a nested one wait below it (most routines never nest).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
     internal WaitKind _wait;
     internal float _waitSeconds;
     internal float _elapsed;
@@ -19,7 +21,7 @@ public sealed class Routine
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Component Owner { get; }
@@ -29,7 +31,8 @@ public sealed class Routine
     {
         if (!IsRunning) return;
         IsRunning = false;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         _condition = null;
         _inner = null;
     }
@@ -39,15 +42,17 @@ public sealed class Routine
     {
         while (IsRunning)
         {
-            if (!_stack.Peek().MoveNext())
+            if (!_top!.MoveNext())
             {
-                _stack.Pop();
-                if (_stack.Count == 0) { IsRunning = false; return false; }
+                if (_outer is null || _outer.Count == 0) { _top = null; IsRunning = false; return false; }
+                _top = _outer.Pop();
                 continue;
             }
+            // A body that stopped its own routine ends here.
+            if (_top is null) return false;
             _yieldFrame = frame;
             _elapsed = 0;
-            switch (_stack.Peek().Current)
+            switch (_top.Current)
             {
                 case null: _wait = WaitKind.Frame; return true;
                 case WaitForSeconds w: _wait = WaitKind.ScaledSeconds; _waitSeconds = w.Seconds; return true;
@@ -56,7 +61,7 @@ public sealed class Routine
                 case WaitWhile w: _wait = WaitKind.While; _condition = w.Condition; return true;
                 case WaitForEndOfFrame: _wait = WaitKind.EndOfFrame; return true;
                 case Routine r: _wait = WaitKind.Routine; _inner = r; return true;
-                case IEnumerator nested: _stack.Push(nested); continue;
+                case IEnumerator nested: (_outer ??= new Stack<IEnumerator>()).Push(_top); _top = nested; continue;
                 default: _wait = WaitKind.Frame; return true;
             }
         }

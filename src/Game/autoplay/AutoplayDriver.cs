@@ -5,10 +5,11 @@ namespace Game;
 /// <summary>
 /// Plays the real app like a person: in the world menu it closes the one-time panels, steps to the zone asked
 /// for and presses play (a zone that is still locked is then chosen through the testing override of the selected
-/// zone); in the visit it spends by <see cref="AutoplayPolicy"/> and gives the start command at every
-/// between-rounds pause, until the zone is won or lost. Lives across scene loads.
+/// zone); in the visit it closes the first-visit tutorial, shops by <see cref="AutoplayPolicy"/> through the shop
+/// windows and gives the start command at every between-rounds pause, declines the resurrect offer, and ends when
+/// the zone is won or the lose screen shows. Lives across scene loads.
 /// </summary>
-public sealed class AutoplayDriver : Component
+public sealed partial class AutoplayDriver : Component
 {
     public enum Phase { WaitingForMenu, InMenu, Loading, InVisit, Finished }
 
@@ -23,8 +24,6 @@ public sealed class AutoplayDriver : Component
     private int _menuCooldown;
     private int _roundsStarted;
     private GameManager? _session;
-    private ObjectShop? _equipment;
-    private SkillShop? _skills;
 
     public Phase CurrentPhase { get; private set; } = Phase.WaitingForMenu;
     public AutoplayResult? Result { get; private set; }
@@ -128,40 +127,6 @@ public sealed class AutoplayDriver : Component
         // The testing override: the visit is to the zone asked for, unlocked or not.
         if (SaveManager.Instance is { } save) save.zoneSelectedID = (SaveManager.ZoneID)Math.Clamp(zone, 0, 2);
         CurrentPhase = Phase.Loading;
-    }
-
-    private void StepVisit()
-    {
-        var session = _session;
-        if (!session.IsAlive())
-        {
-            Fail("the visit ended without a result");
-            return;
-        }
-        var hero = session!.GetCharacter() ?? session.playerRef;
-        int total = session.level?.RoundCount ?? 0;
-        if (IsActive(session.winScreen) || (!session.inputAllowed && session.CheckIfLevelHasFinished() && !IsDead(hero)))
-        {
-            Finish(won: true, cleared: total, total: total, error: null);
-            return;
-        }
-        if (IsActive(session.loseScreen) || IsActive(session.resurrectPanel) || IsDead(hero))
-        {
-            Finish(won: false, cleared: Math.Clamp(session.actualRound, 0, total), total: total, error: null);
-            return;
-        }
-        if (!IsActive(session.gameplayCanvas)) return;
-
-        FindShops();
-        AutoplayPolicy.Spend(session, hero, _equipment, _skills);
-        session.StartRound();
-        _roundsStarted++;
-    }
-
-    private void FindShops()
-    {
-        if (!_equipment.IsAlive()) _equipment = FindInActiveScene<ObjectShop>();
-        if (!_skills.IsAlive()) _skills = FindInActiveScene<SkillShop>();
     }
 
     private void Finish(bool won, int cleared, int total, string? error)

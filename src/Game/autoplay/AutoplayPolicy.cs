@@ -48,7 +48,7 @@ public static class AutoplayPolicy
     {
         int bought = 0;
         var items = equipment.objectsInShop;
-        if (hero is not null && hero.maxLife > 0 && hero.life * 2 < hero.maxLife)
+        if (NeedsPotion(hero))
         {
             var potion = Find(items, HealthPotion);
             if (potion is not null && TryBuy(session, potion)) bought++;
@@ -61,6 +61,17 @@ public static class AutoplayPolicy
         }
         return bought;
     }
+
+    /// <summary>Whether the equipment shop has something to buy now: a needed potion or an affordable piece.</summary>
+    public static bool WantsEquipment(GameManager session, GenericCharacter? hero, ObjectShop equipment)
+    {
+        var items = equipment.objectsInShop;
+        int coins = session.GetCoins();
+        if (NeedsPotion(hero) && Find(items, HealthPotion) is { } potion && potion.objectInfo.price <= coins) return true;
+        return CheapestAffordable(items, coins) is not null;
+    }
+
+    private static bool NeedsPotion(GenericCharacter? hero) => hero is not null && hero.maxLife > 0 && hero.life * 2 < hero.maxLife;
 
     private static SkillShop.SkillSlot? LowestSkill(IReadOnlyList<SkillShop.SkillSlot> slots)
     {

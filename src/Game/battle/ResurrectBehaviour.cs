@@ -20,7 +20,8 @@ public class ResurrectBehaviour : Component
     public float counter;
     public bool activated;
 
-    private int _shownTenths = int.MinValue;
+    private readonly char[] _shown = new char[16];
+    private int _shownLength = -1;
 
     public void Init(GameManager _gameManager) => gameManager = _gameManager;
 
@@ -53,13 +54,17 @@ public class ResurrectBehaviour : Component
     public static string FormatSeconds(float seconds) =>
         seconds.ToString("#.#", CultureInfo.InvariantCulture).Replace(',', '.') + "s";
 
-    // The label changes ten times a second; it is formatted only then.
+    // A new text only when the shown digits change. Compared as formatted: "#.#" rounds halves away from zero,
+    // so a rounded count of tenths would keep a stale label after a .x5 value.
     private void ShowRemaining(float seconds)
     {
         if (!timeText.IsAlive()) return;
-        int tenths = (int)MathF.Round(seconds * 10f);
-        if (tenths == _shownTenths) return;
-        _shownTenths = tenths;
+        Span<char> digits = stackalloc char[16];
+        if (!seconds.TryFormat(digits, out int length, "#.#", CultureInfo.InvariantCulture)) return;
+        digits = digits[..length];
+        if (length == _shownLength && digits.SequenceEqual(_shown.AsSpan(0, length))) return;
+        digits.CopyTo(_shown);
+        _shownLength = length;
         timeText!.Value = FormatSeconds(seconds);
     }
 }

@@ -11,6 +11,7 @@ public static class StartupScene
 {
     public const string Name = "Startup";
     public const int SplashSortingOrder = 1000;
+    public const string SplashSprite = "Sprites/Splash/LoadingSplash";
 
     public static void Register(EngineHost host) => host.Scenes.Register(Name, Build);
 
@@ -23,7 +24,7 @@ public static class StartupScene
         transitions.AddComponent(new Canvas { SortingOrder = SplashSortingOrder });
         transitions.AddComponent(new RectTransform()).Stretch();
         var splash = ShellUi.Fill("LoadingSplash", transitions.Transform, active: false);
-        ShellUi.AddImage(splash, Color.White.WithAlpha(0f));
+        ShellUi.AddImage(splash, Color.White.WithAlpha(0f), 0f, host.Resources.RegisterSprite(SplashSprite, 1080, 1920));
         transitions.AddComponent(new SceneTransitionManager());
 
         new GameObject("SaveManager").AddComponent(new SaveManager());

@@ -119,6 +119,17 @@ public static class FeedbackTemplates
             ShapeRadius = burst.Radius,
             Seed = (uint)(burst.Id + 1) * 7919u,
         });
+        // The chain's ray is drawn by a line that the chain lays out link by link; it starts empty.
+        if (burst.Id == Vfx.VfxID.RAY_CHAIN)
+            go.AddComponent(new LineRenderer
+            {
+                UseWorldSpace = true,
+                PositionCount = 0,
+                StartWidth = 0.22f,
+                EndWidth = 0.12f,
+                StartColor = new Color(0.85f, 0.97f, 1f, 1f),
+                EndColor = new Color(0.45f, 0.6f, 1f, 0.9f),
+            });
         go.AddComponent(new Vfx { ID = burst.Id, duration = burst.Duration });
         return go;
     }

@@ -141,6 +141,19 @@ public class RoundLoopTests
         Assert.Equal(1, f.Prefs.GetInt("ActualZone"));
     }
 
+    [Theory]
+    // first random draw, zone played -> song
+    [InlineData(0, 2, SoundManager.MusicID.TEMPLE_SONG)]
+    [InlineData(1, 0, SoundManager.MusicID.PYRAMID_SONG)]
+    [InlineData(2, 1, SoundManager.MusicID.FIRE_LANDS_SONG)]
+    public void The_visit_plays_one_of_the_three_zone_songs_at_random_whatever_the_zone(int draw, int zone, SoundManager.MusicID song)
+    {
+        var random = new ScriptedRandom(new SeededRandom(3)).Enqueue(draw);
+        using var f = new BattleFixture(zone: zone, random: random).Load();
+        f.Host.RunFrames(120);
+        Assert.Same(SoundLibrary.GetSong(f.Host.Resources, song), SoundManager.Instance!.music!.Clip);
+    }
+
     [Fact]
     public void The_tutorial_opens_on_the_first_visit_only()
     {

@@ -17,6 +17,26 @@ public class ResurrectTests
         Assert.Equal(text, ResurrectBehaviour.FormatSeconds(seconds));
     }
 
+    [Theory]
+    // Remaining seconds shown, then the next remaining value: the label follows the format's own rounding.
+    [InlineData(0.25f, ".3s", 0.2f, ".2s")]
+    [InlineData(2.25f, "2.3s", 2.2f, "2.2s")]
+    [InlineData(0.2f, ".2s", 0.25f, ".3s")]
+    public void The_countdown_label_always_shows_the_current_remaining_time(float first, string firstText, float next, string nextText)
+    {
+        using var host = new EngineHost();
+        // Paused: the counter stays at 0, so the remaining time is exactly the offer's length.
+        host.Time.TimeScale = 0f;
+        var go = new GameObject("Offer");
+        var label = go.AddComponent(new Engine.UI.Text());
+        var offer = go.AddComponent(new ResurrectBehaviour { timeText = label, time = first });
+        host.Frame();
+        Assert.Equal(firstText, label.Value);
+        offer.time = next;
+        host.Frame();
+        Assert.Equal(nextText, label.Value);
+    }
+
     /// <summary>A visit in its first fight, with the hero just killed.</summary>
     private static GameSceneHost HeroDown(bool videoLoaded)
     {

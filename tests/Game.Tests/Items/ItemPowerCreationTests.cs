@@ -120,6 +120,8 @@ public sealed class ItemPowerCreationTests : IDisposable
         Assert.Equal(30f / level, storm.timePerRay, 5);
         Assert.Equal(effects, storm.particleSystems.Count);
         Assert.Equal(level >= 16, _arena.Logs.Entries.Any(e => e.Message.StartsWith("Actual: ", StringComparison.Ordinal)));
+        // The first fast level reports the four effects it has and the one it needs, in one line.
+        if (level >= 16) Assert.Equal("Actual: 4Needed: 1", _arena.Logs.Entries.First(e => e.Message.StartsWith("Actual: ", StringComparison.Ordinal)).Message);
     }
 }
 

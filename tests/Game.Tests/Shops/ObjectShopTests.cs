@@ -172,6 +172,38 @@ public class ObjectShopTests
     }
 
     [Fact]
+    public void DecimalsReadWithAPointUnderADeviceFormatThatUsesCommas()
+    {
+        var previous = System.Globalization.CultureInfo.CurrentCulture;
+        var commas = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        commas.NumberFormat.NumberDecimalSeparator = ",";
+        commas.NumberFormat.NumberGroupSeparator = ".";
+        System.Globalization.CultureInfo.CurrentCulture = commas;
+        try
+        {
+            using var f = WithCatalog(Catalog(Item("OBJECT_ELF", price: 100,
+                stats: "\"stamina\": 20, \"damage\": 3, \"critical\": 2.5, \"attackSpeed\": 0.1, \"movementSpeed\": 2")));
+            var shop = f.OpenEquipment(coins: 100);
+            var slot = shop.objectsInShop[0];
+
+            Assert.Equal("2.50%", slot.textCritical!.Value);
+            Assert.Equal("0.10", slot.textAttackSpeed!.Value);
+            Assert.Equal("2.00", slot.textMovementSpeed!.Value);
+
+            slot.buyButton!.OnClick!();
+
+            Assert.Equal("7.50%", shop.textCritical!.Value);
+            Assert.DoesNotContain(",", shop.textCelerity!.Value);
+            Assert.EndsWith("s", shop.textCelerity.Value);
+            Assert.Equal("5.00<br><size=30>m/s", shop.textSpeed!.Value);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
     public void UnknownPowerStillCostsAndAddsStatsButGrantsNothing()
     {
         using var f = WithCatalog(Catalog(Item("WARRIOR_RAGE", price: 30,

@@ -36,7 +36,7 @@ public partial class GenericCharacter
             if (timePerRay >= 2f) return;
             // Bolts come faster than one effect lasts: keep enough effects for the ones still showing.
             int needed = (int)MathF.Round(2f / timePerRay);
-            Log.Info("Actual: " + particleSystems.Count + " Needed: " + needed);
+            Log.Info("Actual: " + particleSystems.Count + "Needed: " + needed);
             while (particleSystems.Count < needed + 2 && AddEffect()) { }
         }
 

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Engine;
+using Game;
+using Game.Tests.Soak;
+
+namespace Bench;
+
+/// <summary>The headline figures in a few seconds: bytes per frame, simulation speed, scene load.</summary>
+public static class Figures
+{
+    private const int FightWarmup = 1800;
+    private const int FightFrames = 6000;
+    private const int ZoneRuns = 3;
+    private const int Loads = 10;
+
+    public static int Run()
+    {
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(Machine());
+
+        using (var fight = new SteadyFight())
+        {
+            for (int i = 0; i < FightWarmup; i++) fight.Frame();
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < FightFrames; i++) fight.Frame();
+            double us = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / FightFrames;
+            double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)FightFrames;
+            Console.WriteLine(string.Create(c, $"steady fight (zone 1, round {SteadyFight.RoundIndex + 1}, 9 enemies): {us:0.0} us per frame, {bytes:0.0} bytes allocated per frame"));
+        }
+
+        for (int zone = 0; zone <= 1; zone++)
+        {
+            double best = 0;
+            string outcome = "";
+            for (int run = 0; run < ZoneRuns; run++)
+            {
+                var (host, first) = Visits.Boot(ZoneBenchmark.Seed);
+                var driver = Visits.IntoVisit(host, first, zone, ZoneBenchmark.Seed);
+                int frames = 0;
+                long t0 = Stopwatch.GetTimestamp();
+                while (!driver.Finished && frames < AutoplayRunner.DefaultMaxFrames)
+                {
+                    host.Frame();
+                    frames++;
+                }
+                double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+                var r = driver.Result!;
+                host.Dispose();
+                if (r.IsError)
+                {
+                    Console.WriteLine("zone " + zone + ": " + r.Error);
+                    return 1;
+                }
+                best = Math.Max(best, frames / 60.0 / wall);
+                outcome = string.Create(c, $"{(r.Won ? "win" : "lose")} {r.RoundsCleared}/{r.RoundsTotal}, {frames / 60.0:0} s simulated");
+            }
+            Console.WriteLine(string.Create(c, $"simulation speed, zone {zone} (seed {ZoneBenchmark.Seed}, {outcome}): {best:0}x real time (best of {ZoneRuns})"));
+        }
+
+        {
+            var (host, first) = Visits.Boot(1);
+            Visits.IntoMenu(host, first);
+            SaveManager.Instance!.zoneSelectedID = SaveManager.ZoneID.PYRAMID;
+            host.Scenes.LoadSceneNow(GameScene.Name);
+            host.Frame();
+            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < Loads; i++)
+            {
+                host.Scenes.LoadSceneNow(GameScene.Name);
+                host.Frame();
+            }
+            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / Loads;
+            double kb = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / 1024.0 / Loads;
+            host.Dispose();
+            Console.WriteLine(string.Create(c, $"load of Game (zone 1, pools built): {ms:0.0} ms, {kb:0} KB allocated"));
+        }
+        return 0;
+    }
+
+    public static string Machine()
+    {
+        string cpu = "unknown processor";
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/cpuinfo"))
+                if (line.StartsWith("model name", StringComparison.Ordinal)) { cpu = line[(line.IndexOf(':') + 1)..].Trim(); break; }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"machine: {cpu}, {Environment.ProcessorCount} cores, {RuntimeInformation.OSDescription}, {RuntimeInformation.FrameworkDescription}, {RuntimeInformation.ProcessArchitecture}");
+    }
+}
