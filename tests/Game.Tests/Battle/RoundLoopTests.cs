@@ -151,7 +151,9 @@ public class RoundLoopTests
         var random = new ScriptedRandom(new SeededRandom(3)).Enqueue(draw);
         using var f = new BattleFixture(zone: zone, random: random).Load();
         f.Host.RunFrames(120);
-        Assert.Same(SoundLibrary.GetSong(f.Host.Resources, song), SoundManager.Instance!.music!.Clip);
+        var expected = SoundLibrary.GetSong(f.Host.Resources, song);
+        Assert.NotNull(expected);
+        Assert.Same(expected, SoundManager.Instance!.music!.Clip);
     }
 
     [Fact]
