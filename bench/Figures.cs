@@ -10,10 +10,11 @@ namespace Bench;
 /// <summary>The headline figures in a few seconds: bytes per frame, simulation speed, scene load.</summary>
 public static class Figures
 {
-    private const int FightWarmup = 1800;
-    private const int FightFrames = 6000;
-    private const int ZoneRuns = 3;
-    private const int Loads = 10;
+    // The JIT recompiles hot code with its optimising tier after a while: measure after that.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+    private const int FightFrames = 20_000;
+    private const int ZoneRuns = 6;
+    private const int Loads = 20;
 
     public static int Run()
     {
@@ -22,7 +23,8 @@ public static class Figures
 
         using (var fight = new SteadyFight())
         {
-            for (int i = 0; i < FightWarmup; i++) fight.Frame();
+            long w0 = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(w0) < WarmUp) fight.Frame();
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             for (int i = 0; i < FightFrames; i++) fight.Frame();
@@ -64,8 +66,11 @@ public static class Figures
             var (host, first) = Visits.Boot(1);
             Visits.IntoMenu(host, first);
             SaveManager.Instance!.zoneSelectedID = SaveManager.ZoneID.PYRAMID;
-            host.Scenes.LoadSceneNow(GameScene.Name);
-            host.Frame();
+            for (int i = 0; i < Loads; i++)
+            {
+                host.Scenes.LoadSceneNow(GameScene.Name);
+                host.Frame();
+            }
             long bytes0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             for (int i = 0; i < Loads; i++)

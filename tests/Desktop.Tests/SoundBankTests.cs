@@ -65,3 +65,55 @@ public class SoundBankTests
     public void The_envelope_attacks_holds_and_releases(float t, float duration, float attack, float release, float expected) =>
         Assert.Equal(expected, Synth.Envelope(t, duration, attack, release), 3);
 }
+
+/// <summary>Listening without a sound card: the clips the game names, checked from their samples.</summary>
+public class SoundCoverageTests
+{
+    public static TheoryData<string> GameSoundNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var id in Enum.GetValues<Game.SoundManager.SoundID>()) data.Add(id.ToString());
+        foreach (var id in Enum.GetValues<Game.SoundManager.MusicID>()) data.Add(id.ToString());
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(GameSoundNames))]
+    public void Every_sound_and_tune_the_game_asks_for_is_synthesized(string name) =>
+        Assert.True(SoundBank.IsKnown(name), $"{name} would play the fallback blip");
+
+    [Fact]
+    public void No_two_effects_sound_the_same()
+    {
+        var names = SoundBank.SoundNames;
+        var pcm = new short[names.Length][];
+        for (int i = 0; i < names.Length; i++) pcm[i] = SoundBank.Render(names[i]);
+        for (int i = 0; i < names.Length; i++)
+            for (int j = i + 1; j < names.Length; j++)
+                Assert.False(pcm[i].AsSpan().SequenceEqual(pcm[j]), $"{names[i]} and {names[j]} are the same clip");
+    }
+
+    [Fact]
+    public void The_three_zone_tunes_differ_in_tempo_and_in_pitch()
+    {
+        string[] zones = { "TEMPLE_SONG", "PYRAMID_SONG", "FIRE_LANDS_SONG" };
+        var length = new float[zones.Length];
+        var crossings = new double[zones.Length];
+        for (int i = 0; i < zones.Length; i++)
+        {
+            var pcm = SoundBank.Render(zones[i]);
+            length[i] = pcm.Length / (float)Synth.SampleRate;
+            // Zero crossings per second follow the pitch and brightness of what plays.
+            int n = 0;
+            for (int k = 1; k < pcm.Length; k++) if ((pcm[k - 1] < 0) != (pcm[k] < 0)) n++;
+            crossings[i] = n / length[i];
+        }
+        for (int i = 0; i < zones.Length; i++)
+            for (int j = i + 1; j < zones.Length; j++)
+            {
+                Assert.True(Math.Abs(length[i] - length[j]) > 0.5f, $"{zones[i]} and {zones[j]} loop at the same tempo");
+                Assert.True(Math.Abs(crossings[i] - crossings[j]) > 0.05 * Math.Max(crossings[i], crossings[j]),
+                    $"{zones[i]} ({crossings[i]:0}/s) and {zones[j]} ({crossings[j]:0}/s) sound alike");
+            }
+    }
+}

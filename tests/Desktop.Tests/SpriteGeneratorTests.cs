@@ -14,6 +14,7 @@ public class SpriteGeneratorTests
     [InlineData("Sprites/Skills/Warriorskill_09")]
     [InlineData("Sprites/Items/ChamanicCane_icon")]
     [InlineData("Sprites/Dungeons/Dungeon_2")]
+    [InlineData("Sprites/Splash/LoadingSplash")]
     public void Known_paths_get_a_real_picture_the_same_every_time(string path)
     {
         var a = SpriteGenerator.Generate(path, out bool placeholderA);
@@ -33,6 +34,44 @@ public class SpriteGeneratorTests
         var s2 = SpriteGenerator.Generate("Sprites/Skills/Warriorskill_02", out _);
         Assert.NotEqual(s1.Pixels, s2.Pixels);
     }
+
+    [Fact]
+    public void The_menu_tile_wraps_without_a_seam()
+    {
+        var tile = SpriteGenerator.Generate("Sprites/Menu/MenuBackground", out _);
+        // Across the wrap, neighbouring columns (rows) differ no more than neighbours inside the tile do.
+        double inside = 0, across = 0, insideRows = 0, acrossRows = 0;
+        int n = tile.Width;
+        for (int k = 0; k < n; k++)
+        {
+            inside += Diff(tile.Get(100, k), tile.Get(101, k));
+            across += Diff(tile.Get(n - 1, k), tile.Get(0, k));
+            insideRows += Diff(tile.Get(k, 60), tile.Get(k, 61));
+            acrossRows += Diff(tile.Get(k, n - 1), tile.Get(k, 0));
+        }
+        Assert.True(across <= inside * 1.5 + 2, $"seam across: {across:0.0} against {inside:0.0} inside");
+        Assert.True(acrossRows <= insideRows * 1.5 + 2, $"seam down: {acrossRows:0.0} against {insideRows:0.0} inside");
+    }
+
+    [Fact]
+    public void The_loading_splash_is_a_dark_picture_not_a_white_sheet()
+    {
+        var splash = SpriteGenerator.Generate("Sprites/Splash/LoadingSplash", out _);
+        double light = 0;
+        for (int y = 0; y < splash.Height; y += 4)
+            for (int x = 0; x < splash.Width; x += 4)
+            {
+                var c = splash.Get(x, y);
+                Assert.Equal(1f, c.W, 2);
+                light += (c.X + c.Y + c.Z) / 3;
+            }
+        light /= (splash.Height / 4) * (splash.Width / 4);
+        Assert.InRange(light, 0.05, 0.45);
+        Assert.True(DistinctColours(splash) > 500);
+    }
+
+    private static double Diff(System.Numerics.Vector4 a, System.Numerics.Vector4 b) =>
+        Math.Abs(a.X - b.X) + Math.Abs(a.Y - b.Y) + Math.Abs(a.Z - b.Z);
 
     [Fact]
     public void An_unknown_path_gets_the_placeholder()

@@ -67,6 +67,38 @@ public class WindowTests
         Assert.True(DistinctColours(png) > 1, "the window stayed one flat colour");
     }
 
+    [XvfbFact]
+    public void The_scene_change_is_covered_by_a_loading_screen_not_a_white_sheet()
+    {
+        using var dir = new TempDir();
+        using var x = XServer.Start();
+        var shot = dir["splash.png"];
+        // Two seconds in, the splash that covers the way to the menu is fully shown.
+        var (code, output, err) = AppProcess.Run(new[] { "--screenshot", shot, "--frames", "140", "--prefs", dir["cfg"] }, Env(x, dir));
+        Assert.True(code == 0, $"exit {code}\n{output}\n{err}");
+        var png = ReadPng(shot);
+        long light = 0, white = 0;
+        for (int i = 0; i < png.Rgba.Length; i += 4)
+        {
+            int sum = png.Rgba[i] + png.Rgba[i + 1] + png.Rgba[i + 2];
+            light += sum;
+            if (sum > 740) white++;
+        }
+        double mean = light / (3.0 * 255 * png.Width * png.Height);
+        Assert.InRange(mean, 0.05, 0.5);
+        Assert.True(white < png.Width * png.Height / 50, $"{white} near-white pixels");
+        Assert.True(DistinctColours(png) > 1000, $"only {DistinctColours(png)} colours");
+        // The title is drawn over the picture in the upper part: light text on the dark wall.
+        int titleLight = 0;
+        for (int y = png.Height * 15 / 100; y < png.Height * 24 / 100; y++)
+            for (int xx = 0; xx < png.Width; xx++)
+            {
+                int i = (y * png.Width + xx) * 4;
+                if (png.Rgba[i] > 220 && png.Rgba[i + 1] > 210 && png.Rgba[i + 2] > 180) titleLight++;
+            }
+        Assert.True(titleLight > 2000, $"no title over the splash ({titleLight} light pixels)");
+    }
+
     [XvfbFact(needsXdotool: true)]
     public void Clicking_the_demo_button_with_the_mouse_counts_a_strike()
     {

@@ -153,7 +153,7 @@ internal static class SpriteGenerator
         p.RoundRect(2, 2, 126, 126, 18, Rgb(0x14141c));
         p.RoundRect(8, 8, 120, 120, 14, bg);
         p.RoundRect(8, 8, 120, 56, 14, new Vector4(1, 1, 1, 0.12f));
-        int symbol = path.Contains("damage") ? 0 : path.Contains("critical") ? 1 : path.Contains("speed") ? 2 : (int)(rng.NextUInt() % 5);
+        int symbol = SymbolOf(path, rng.NextUInt());
         switch (symbol)
         {
             case 0: // sword
@@ -190,6 +190,21 @@ internal static class SpriteGenerator
                 p.Polygon(shield, fg);
                 p.Line(new Vector2(64, 36), new Vector2(64, 96), 6, bg);
                 break;
+            case 5: // flask, red for life and blue for energy
+                var liquid = path.Contains("energy") ? Rgb(0x3aa0ff) : Rgb(0xe83040);
+                p.Circle(64, 80, 32, Rgb(0xdfe8f0));
+                p.RoundRect(52, 24, 76, 60, 4, Rgb(0xdfe8f0));
+                p.Circle(64, 82, 26, liquid);
+                p.RoundRect(48, 16, 80, 28, 4, Rgb(0x8a5a30));
+                p.Ellipse(54, 72, 7, 10, new Vector4(1, 1, 1, 0.6f));
+                break;
+            case 6: // boot
+                Span<Vector2> leg = stackalloc Vector2[] { new(44, 22), new(76, 22), new(76, 84), new(44, 84) };
+                p.Polygon(leg, fg);
+                p.RoundRect(44, 72, 106, 100, 12, fg);
+                p.RoundRect(40, 96, 108, 106, 4, Rgb(0x3a2a1a));
+                p.Line(new Vector2(44, 40), new Vector2(76, 40), 5, bg);
+                break;
             default: // flame
                 p.Ellipse(64, 78, 30, 32, Rgb(0xff8a20));
                 Span<Vector2> tipF = stackalloc Vector2[] { new(36, 74), new(64, 20), new(92, 74) };
@@ -198,6 +213,19 @@ internal static class SpriteGenerator
                 break;
         }
         return p;
+    }
+
+    /// <summary>The symbol an icon's name asks for; a name that says nothing gets one by its hash.</summary>
+    private static int SymbolOf(string path, uint hash)
+    {
+        if (path.Contains("potion")) return 5;
+        if (path.Contains("boot") || path.Contains("movement")) return 6;
+        if (path.Contains("critical")) return 1;
+        if (path.Contains("speed") || path.Contains("lightning") || path.Contains("thunder") || path.Contains("generator")) return 2;
+        if (path.Contains("armor") || path.Contains("shield")) return 3;
+        if (path.Contains("damage") || path.Contains("dagger") || path.Contains("knife") || path.Contains("axe")) return 0;
+        if (path.Contains("igneous") || path.Contains("stew") || path.Contains("fire")) return 4;
+        return (int)(hash % 5);
     }
 
     public static Pixmap Placeholder()

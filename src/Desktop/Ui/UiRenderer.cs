@@ -97,25 +97,29 @@ internal sealed class UiRenderer
     private void DrawText(Text text, in UIDrawItem item)
     {
         if (text.Value.Length == 0) return;
+        // A label follows its parents' scale (a banner unfolding, a pop-up popping), smallest axis first.
+        var lossy = text.Transform.LossyScale;
+        float k = MathF.Min(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
+        if (k < 0.02f) return;
         LastTextCount++;
         var rect = item.Rect.ToRl();
-        _layout.Layout(text, rect.Width, rect.Height, item.Color, item.GroupAlpha, _fonts);
+        _layout.Layout(text, rect.Width / k, rect.Height / k, item.Color, item.GroupAlpha, _fonts);
         var glyphs = _layout.Glyphs;
         var origin = new Vector2(rect.X, rect.Y);
         for (int i = 0; i < glyphs.Length; i++)
         {
             ref readonly var g = ref glyphs[i];
             if (g.Color.A <= 0.001f) continue;
-            var at = origin + g.Position;
+            var at = origin + g.Position * k;
+            float size = g.Size * k;
             if (g.IsSprite)
             {
                 var tex = SpriteFor(g.Sprite);
-                float s = g.Size;
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(at.X + s * 0.02f, at.Y + s * 0.08f, s, s), Vector2.Zero, 0, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, g.Color.A8));
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(at.X + size * 0.02f, at.Y + size * 0.08f, size, size), Vector2.Zero, 0, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, g.Color.A8));
                 continue;
             }
             if (g.Codepoint == ' ') continue;
-            Raylib.DrawTextCodepoint(_fonts.For(g.Size, g.Bold), g.Codepoint, at, g.Size, g.Color.ToRl());
+            Raylib.DrawTextCodepoint(_fonts.For(size, g.Bold), g.Codepoint, at, size, g.Color.ToRl());
         }
     }
 

@@ -9,6 +9,7 @@ internal sealed class FrameStats
     private readonly double[] _draw;
     private readonly double[] _total;
     private readonly long[] _allocated;
+    private readonly long[] _drawAllocated;
     private int _count;
 
     public FrameStats(int capacity)
@@ -17,17 +18,21 @@ internal sealed class FrameStats
         _draw = new double[capacity];
         _total = new double[capacity];
         _allocated = new long[capacity];
+        _drawAllocated = new long[capacity];
     }
 
     public int Count => _count;
 
-    public void Record(double updateMs, double drawMs, long allocatedBytes)
+    /// <param name="allocatedBytes">Managed bytes the whole frame allocated.</param>
+    /// <param name="drawAllocatedBytes">The part of them the drawing allocated.</param>
+    public void Record(double updateMs, double drawMs, long allocatedBytes, long drawAllocatedBytes = 0)
     {
         if (_count == _update.Length) return;
         _update[_count] = updateMs;
         _draw[_count] = drawMs;
         _total[_count] = updateMs + drawMs;
         _allocated[_count] = allocatedBytes;
+        _drawAllocated[_count] = drawAllocatedBytes;
         _count++;
     }
 
@@ -42,16 +47,18 @@ internal sealed class FrameStats
     }
 
     /// <summary>Mean managed bytes allocated per frame over the last half of the run (the steady state).</summary>
-    public double SteadyBytesPerFrame
+    public double SteadyBytesPerFrame => SteadyMean(_allocated);
+
+    /// <summary>The part of <see cref="SteadyBytesPerFrame"/> that the drawing allocated.</summary>
+    public double SteadyDrawBytesPerFrame => SteadyMean(_drawAllocated);
+
+    private double SteadyMean(long[] values)
     {
-        get
-        {
-            int from = _count / 2;
-            if (_count - from <= 0) return 0;
-            long sum = 0;
-            for (int i = from; i < _count; i++) sum += _allocated[i];
-            return (double)sum / (_count - from);
-        }
+        int from = _count / 2;
+        if (_count - from <= 0) return 0;
+        long sum = 0;
+        for (int i = from; i < _count; i++) sum += values[i];
+        return (double)sum / (_count - from);
     }
 
     public string Report(string label)
@@ -61,8 +68,8 @@ internal sealed class FrameStats
         var t = _total.AsSpan(0, _count);
         return string.Format(CultureInfo.InvariantCulture,
             "bench {0}: {1} frames; frame median {2:0.00} ms, p99 {3:0.00} ms; update median {4:0.00} ms, p99 {5:0.00} ms; " +
-            "draw median {6:0.00} ms, p99 {7:0.00} ms; managed bytes allocated per frame (steady) {8:0.0}",
+            "draw median {6:0.00} ms, p99 {7:0.00} ms; managed bytes allocated per frame (steady) {8:0.0}, of which drawing {9:0.0}",
             label, _count, Percentile(t, 0.5), Percentile(t, 0.99), Percentile(u, 0.5), Percentile(u, 0.99),
-            Percentile(d, 0.5), Percentile(d, 0.99), SteadyBytesPerFrame);
+            Percentile(d, 0.5), Percentile(d, 0.99), SteadyBytesPerFrame, SteadyDrawBytesPerFrame);
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Desktop.Audio;
+using Desktop.Demo;
 using Desktop.Input;
 using Desktop.Launch;
 using Desktop.Render;
@@ -31,10 +32,12 @@ internal sealed class WindowRunner
     private RenderTexture2D _screen;
     private SceneRenderer _scene = null!;
     private UiRenderer _ui = null!;
+    private BenchFight? _fight;
     private bool _captureThisFrame;
     private Raylib_cs.Image _capture;
     private bool _captured;
     private long _drawTicks;
+    private long _drawBytes;
     private int _targetFps;
 
     private WindowRunner(EngineHost host, LaunchOptions options)
@@ -78,10 +81,12 @@ internal sealed class WindowRunner
 
         _host.Input = _input.Poll;
         _host.Render = Draw;
-        string first = StartupScene.Prepare(_host, demoOnly: bench || _options.Demo, benchLoad: bench);
+        if (bench) PrepareBenchHost();
+        string first = StartupScene.Prepare(_host, demoOnly: _options.Demo, benchLoad: bench);
         sprites.Preload(_host.Resources);
         _autoplay = AutoplaySession.Attach(_host, _options);
-        _host.Scenes.LoadSceneNow(first);
+        if (bench && first != DemoScene.Name) first = StartBenchFight(first);
+        else _host.Scenes.LoadSceneNow(first);
         log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, font '{fonts.Path ?? "built-in"}', audio {(audio is null ? "silent" : "on")}");
 
         int exit = bench ? RunBench(_options.BenchFrames!.Value) : RunFrames();
@@ -168,6 +173,28 @@ internal sealed class WindowRunner
         return 0;
     }
 
+    // The bench measures a scripted run: fixed steps, and progress kept off the player's own preferences.
+    private void PrepareBenchHost()
+    {
+        _host.Clock = new FixedClock();
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(Game.SaveManager.BetaVersionKey, 1);
+        prefs.SetInt(Game.SaveManager.TutorialKey, 1);
+        _host.Prefs = prefs;
+    }
+
+    /// <summary>Plays, undrawn, up to the scripted fight; falls back to the demo when the game cannot get there.</summary>
+    private string StartBenchFight(string first)
+    {
+        _host.Render = null;
+        _fight = BenchFight.Start(_host, first);
+        _host.Render = Draw;
+        if (_fight is not null) return first;
+        DemoScene.Register(_host, benchLoad: true);
+        _host.Scenes.LoadSceneNow(DemoScene.Name);
+        return DemoScene.Name;
+    }
+
     private int RunBench(int frames)
     {
         var stats = new FrameStats(frames);
@@ -176,14 +203,18 @@ internal sealed class WindowRunner
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             _drawTicks = 0;
+            _drawBytes = 0;
             _host.Frame();
             long total = Stopwatch.GetTimestamp() - start;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            _fight?.TopUp();
             if (i < BenchWarmup) continue;
             double drawMs = _drawTicks * 1000.0 / Stopwatch.Frequency;
-            stats.Record(total * 1000.0 / Stopwatch.Frequency - drawMs, drawMs, bytes);
+            stats.Record(total * 1000.0 / Stopwatch.Frequency - drawMs, drawMs, bytes, _drawBytes);
         }
-        string label = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.LastModelCount} models, {_ui.LastTextCount} labels";
+        if (_fight is { StillFighting: false }) _host.Log.Error("Error: the bench fight ended before the last frame");
+        string scene = _fight?.Label ?? "demo";
+        string label = $"{scene}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.LastModelCount} models, {_ui.LastTextCount} labels";
         Console.Out.WriteLine(stats.Report(label));
         _host.Log.Info(stats.Report(label));
         return 0;
@@ -192,6 +223,7 @@ internal sealed class WindowRunner
     private void Draw(EngineHost host)
     {
         long start = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var world = RenderWorld.Of(host);
         world.RenderCamerasWithTargets();
 
@@ -223,5 +255,6 @@ internal sealed class WindowRunner
         }
         Raylib.EndDrawing();
         _drawTicks = Stopwatch.GetTimestamp() - start;
+        _drawBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 }

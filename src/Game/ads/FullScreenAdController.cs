@@ -76,12 +76,21 @@ public abstract class FullScreenAdController<T_Id, T_Ad> : BaseAdController<T_Id
         });
     }
 
-    /// <summary>The unit's ad when it can be shown; otherwise the not-loaded path is the caller's.</summary>
-    protected bool TryGetShowable(T_Id _adId, out T_Ad _ad)
+    /// <summary>
+    /// The unit's ad with every layer attached, ready to show; when none is loaded, the caller's not-loaded
+    /// callback and then the not-loaded layers run instead and this returns false.
+    /// </summary>
+    protected bool TryBeginShow(T_Id _adId, Action? _onNotLoaded, out T_Ad _ad)
     {
         _ad = null!;
-        if (!IsAvailable(_adId) || idAdPair.GetValueOrDefault(_adId) is not { } ad) return false;
+        if (!IsAvailable(_adId) || idAdPair.GetValueOrDefault(_adId) is not { } ad)
+        {
+            _onNotLoaded?.Invoke();
+            ReportNotLoaded(_adId);
+            return false;
+        }
         _ad = ad;
+        AttachAll(_adId, ad);
         return true;
     }
 

@@ -33,13 +33,6 @@ public sealed class InterstitialController : FullScreenAdController<Interstitial
 
     public void Show(InterstitialAdUnit _adId, Action? _onAdNotLoaded)
     {
-        if (!TryGetShowable(_adId, out var ad))
-        {
-            _onAdNotLoaded?.Invoke();
-            ReportNotLoaded(_adId);
-            return;
-        }
-        AttachAll(_adId, ad);
-        ad.Show();
+        if (TryBeginShow(_adId, _onAdNotLoaded, out var ad)) ad.Show();
     }
 }

@@ -47,13 +47,7 @@ public sealed class VRController : FullScreenAdController<VRController.RewardedA
     /// <summary>Shows the unit's video; <paramref name="_onRewarded"/> alone receives the reward record, before every listener.</summary>
     public void Show(RewardedAdUnit _adId, Action<Reward>? _onRewarded, Action? _OnNotLoaded)
     {
-        if (!TryGetShowable(_adId, out var ad))
-        {
-            _OnNotLoaded?.Invoke();
-            ReportNotLoaded(_adId);
-            return;
-        }
-        AttachAll(_adId, ad);
+        if (!TryBeginShow(_adId, _OnNotLoaded, out var ad)) return;
         var onReward = _onRewarded;
         onReward += _ => OnRewarded?.Invoke();
         if (specificActions_OnRewarded.ContainsKey(_adId)) onReward += _ => Invoke(specificActions_OnRewarded, _adId);

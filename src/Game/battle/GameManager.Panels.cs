@@ -33,67 +33,48 @@ public partial class GameManager
         SetActive(gameplayCanvas, false);
     }
 
-    public void ShowEquipmentShop()
+    public void ShowEquipmentShop() => OpenShop(equipmentShop);
+
+    public void CloseEquipmentShop() => CloseShop(equipmentShop);
+
+    public void ShowSkillShop() => OpenShop(skillShop);
+
+    public void CloseSkillShop() => CloseShop(skillShop);
+
+    public void ShowSettings() => OpenPausePage(firstSettingsPanel, secondSettingsPanel);
+
+    public void CloseSettings() => ClosePausePages();
+
+    public void ShowExitGamePanel() => OpenPausePage(secondSettingsPanel, firstSettingsPanel);
+
+    public void CloseExitPanel() => ClosePausePages();
+
+    private void OpenShop(Component? shop)
     {
         PlaySound(SoundManager.SoundID.CLICK);
         CloseGamePlayPanel();
         SetActive(blackShopBackground, true);
-        SetActive(ShopObject(equipmentShop), true);
+        SetActive(ShopObject(shop), true);
     }
 
-    public void CloseEquipmentShop()
+    private void CloseShop(Component? shop)
     {
         PlaySound(SoundManager.SoundID.CLOSE_UI);
         ShowGamePlayPanel();
-        SetActive(ShopObject(equipmentShop), false);
+        SetActive(ShopObject(shop), false);
     }
 
-    public void ShowSkillShop()
-    {
-        PlaySound(SoundManager.SoundID.CLICK);
-        CloseGamePlayPanel();
-        SetActive(blackShopBackground, true);
-        SetActive(ShopObject(skillShop), true);
-    }
-
-    public void CloseSkillShop()
-    {
-        PlaySound(SoundManager.SoundID.CLOSE_UI);
-        ShowGamePlayPanel();
-        SetActive(ShopObject(skillShop), false);
-    }
-
-    public void ShowSettings()
+    private void OpenPausePage(GameObject? page, GameObject? otherPage)
     {
         PlaySound(SoundManager.SoundID.CLICK);
         if (!inputAllowed) return;
         GameObject.Host.Time.TimeScale = 0f;
         SetActive(settings, true);
-        SetActive(firstSettingsPanel, true);
-        SetActive(secondSettingsPanel, false);
+        SetActive(page, true);
+        SetActive(otherPage, false);
     }
 
-    public void CloseSettings()
-    {
-        PlaySound(SoundManager.SoundID.CLOSE_UI);
-        if (!inputAllowed) return;
-        GameObject.Host.Time.TimeScale = 1f;
-        SetActive(settings, false);
-        SetActive(firstSettingsPanel, false);
-        SetActive(secondSettingsPanel, false);
-    }
-
-    public void ShowExitGamePanel()
-    {
-        PlaySound(SoundManager.SoundID.CLICK);
-        if (!inputAllowed) return;
-        GameObject.Host.Time.TimeScale = 0f;
-        SetActive(settings, true);
-        SetActive(secondSettingsPanel, true);
-        SetActive(firstSettingsPanel, false);
-    }
-
-    public void CloseExitPanel()
+    private void ClosePausePages()
     {
         PlaySound(SoundManager.SoundID.CLOSE_UI);
         if (!inputAllowed) return;

@@ -37,12 +37,13 @@ public class Cuthulu : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (CuthuluState)value; }
 
-    protected internal override void Start() => StartRoutine(CuthuluStart());
+    // The caster has no hit clip; only the flash shows the hit.
+    protected override string? HitState => null;
 
-    private IEnumerator CuthuluStart()
+    protected internal override void Start() => StartRoutine(StandardStart());
+
+    protected override void AfterStart()
     {
-        var standard = StandardStart();
-        while (standard.MoveNext()) yield return standard.Current;
         var origin = RayOriginPosition();
         var go = new GameObject("Ray", Transform);
         go.Transform.Position = origin;
@@ -63,11 +64,7 @@ public class Cuthulu : Enemy
 
     protected internal override void Update()
     {
-        if (!isActivated || isDead || !target.IsAlive()) return;
-        var offset = target!.Transform.Position - Transform.Position;
-        direction = new Vector3(offset.X, 0f, offset.Z);
-        distanceToTarget = direction.Length();
-        UpdateAngle();
+        if (!TrackTarget()) return;
         float dt = Time.DeltaTime;
         if (distanceToTarget < attackRadius)
         {
@@ -135,30 +132,14 @@ public class Cuthulu : Enemy
         ThrowVfx(Vfx.VfxID.HIT, target.Transform.Position + Vector3.UnitY, null, true);
     }
 
-    public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
+    protected override void OnLifeZero()
     {
-        if (isDead) return;
-        SoundManager.PlaySound(SoundManager.SoundID.HIT);
-        life = Math.Clamp(life - _damage, 0, maxLife);
-        ThrowPopUp(_damage.ToString(), Transform.Position, _isCritical, _damageType);
-        if (!changingMaterial)
-        {
-            // The caster has no hit clip; only the flash shows the hit.
-            changingMaterial = true;
-            StartRoutine(ChangeMaterial());
-        }
-        if (life <= 0)
-        {
-            Die();
-            if (ray.IsAlive()) ray!.GameObject.SetActive(false);
-        }
-        lifeBar?.ChangeValue(life);
+        Die();
+        if (ray.IsAlive()) ray!.GameObject.SetActive(false);
     }
 
-    public override void Reload()
+    protected override void AfterReload()
     {
-        base.Reload();
-        if (!initialized) return;
         if (ray.IsAlive())
         {
             var origin = RayOriginPosition();

@@ -74,24 +74,10 @@ public class Demon : Enemy
         free.InitFireSlave();
     }
 
-    public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
+    protected override void OnLifeZero()
     {
-        if (isDead) return;
-        SoundManager.PlaySound(SoundManager.SoundID.HIT);
-        life = Math.Clamp(life - _damage, 0, maxLife);
-        ThrowPopUp(_damage.ToString(), Transform.Position, _isCritical, _damageType);
-        if (!changingMaterial)
-        {
-            changingMaterial = true;
-            StartRoutine(ChangeMaterial());
-            if (anim.IsAlive() && !anim!.GetCurrentAnimatorStateInfo(0).IsName("Attack")) anim.Play("Hit");
-        }
-        if (life <= 0)
-        {
-            DissolveSlaves();
-            Die();
-        }
-        lifeBar?.ChangeValue(life);
+        DissolveSlaves();
+        Die();
     }
 
     private void DissolveSlaves()

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -25,23 +23,23 @@ public class Dragon : Enemy
     protected override int StateValue { get => (int)actualState; set => actualState = DragonState.IDLE; }
 
     protected override string DieState => "die";
+    protected override string AttackState => "attack_1";
+    protected override string? HitState => "get_hit_front";
 
-    protected internal override void Start() => StartRoutine(DragonStart());
+    protected internal override void Start() => StartRoutine(StandardStart());
 
-    private IEnumerator DragonStart()
+    protected override void AfterStart()
     {
-        var standard = StandardStart();
-        while (standard.MoveNext()) yield return standard.Current;
         fireballs = new List<DragonFireBall>();
         if (fireballPrefab is null)
         {
             Log.Error("Error: fireballPrefab is null");
-            yield break;
+            return;
         }
         for (int i = 0; i < initialFireBalls; i++)
         {
             var ball = SpawnFireball(Transform);
-            if (ball is null) yield break;
+            if (ball is null) return;
             ball.GameObject.SetActive(false);
             fireballs.Add(ball);
         }
@@ -59,19 +57,10 @@ public class Dragon : Enemy
         return ball;
     }
 
+    // In reach at any distance: it never walks.
     protected internal override void Update()
     {
-        if (!isActivated || isDead || !target.IsAlive()) return;
-        var offset = target!.Transform.Position - Transform.Position;
-        direction = new Vector3(offset.X, 0f, offset.Z);
-        distanceToTarget = direction.Length();
-        UpdateAngle();
-        attackCounter += Time.DeltaTime;
-        if (attackCounter > attackTime)
-        {
-            attackCounter = 0;
-            Play("attack_1");
-        }
+        if (TrackTarget()) AttackInReach(Time.DeltaTime);
     }
 
     public override void OnAnimationEvent(string name)
@@ -102,21 +91,5 @@ public class Dragon : Enemy
         if (shootPosition is not null) ball.Transform.Position = shootPosition.Position;
         ball.GameObject.SetActive(true);
         SoundManager.PlaySound(SoundManager.SoundID.THROW);
-    }
-
-    public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
-    {
-        if (isDead) return;
-        SoundManager.PlaySound(SoundManager.SoundID.HIT);
-        life = Math.Clamp(life - _damage, 0, maxLife);
-        ThrowPopUp(_damage.ToString(), Transform.Position, _isCritical, _damageType);
-        if (!changingMaterial)
-        {
-            changingMaterial = true;
-            StartRoutine(ChangeMaterial());
-            if (anim.IsAlive() && !anim!.GetCurrentAnimatorStateInfo(0).IsName("attack_1")) anim.Play("get_hit_front");
-        }
-        if (life <= 0) Die();
-        lifeBar?.ChangeValue(life);
     }
 }

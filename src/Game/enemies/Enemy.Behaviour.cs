@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Engine;
 
@@ -10,11 +11,7 @@ public partial class Enemy
     /// <summary>The standard per-frame step: approach the target, turn, and start the attack animation in reach.</summary>
     protected void StandardUpdate()
     {
-        if (!isActivated || isDead || !target.IsAlive()) return;
-        var offset = target!.Transform.Position - Transform.Position;
-        direction = new Vector3(offset.X, 0f, offset.Z);
-        distanceToTarget = direction.Length();
-        UpdateAngle();
+        if (!TrackTarget()) return;
         float dt = Time.DeltaTime;
         if (StateValue == MOVING && distanceToTarget < attackRadius)
         {
@@ -33,12 +30,33 @@ public partial class Enemy
         }
         else
         {
-            attackCounter += dt;
-            if (attackCounter > attackTime)
-            {
-                attackCounter = 0;
-                Play("Attack");
-            }
+            AttackInReach(dt);
+        }
+    }
+
+    /// <summary>
+    /// The per-frame prelude of every kind: false when the enemy may not act; otherwise the flat
+    /// <see cref="direction"/> and <see cref="distanceToTarget"/> are fresh and the enemy has turned.
+    /// </summary>
+    [MemberNotNullWhen(true, nameof(target))]
+    protected bool TrackTarget()
+    {
+        if (!isActivated || isDead || !target.IsAlive()) return false;
+        var offset = target!.Transform.Position - Transform.Position;
+        direction = new Vector3(offset.X, 0f, offset.Z);
+        distanceToTarget = direction.Length();
+        UpdateAngle();
+        return true;
+    }
+
+    /// <summary>The standard pace in reach: the attack clip every <see cref="attackTime"/> seconds.</summary>
+    protected virtual void AttackInReach(float dt)
+    {
+        attackCounter += dt;
+        if (attackCounter > attackTime)
+        {
+            attackCounter = 0;
+            Play(AttackState);
         }
     }
 

@@ -14,6 +14,12 @@ public partial class Enemy
     /// <summary>The animation state the death sequence plays; a kind whose clips are named otherwise overrides it.</summary>
     protected virtual string DieState => "Die";
 
+    /// <summary>The attack clip: started in reach, and never cut by the hit clip.</summary>
+    protected virtual string AttackState => "Attack";
+
+    /// <summary>The clip a hit plays, or null for a kind without one (only the flash shows the hit).</summary>
+    protected virtual string? HitState => "Hit";
+
     /// <summary>The standard damage step: sound, life, pop-up with the asked amount, hit flash, death at 0.</summary>
     protected void StandardTakeDamage(int _damage, bool _isCritical, DamageType _damageType)
     {
@@ -21,15 +27,24 @@ public partial class Enemy
         SoundManager.PlaySound(SoundManager.SoundID.HIT);
         life = Math.Clamp(life - _damage, 0, maxLife);
         ThrowPopUp(LabelText.Number(_damage), Transform.Position, _isCritical, _damageType);
+        AfterDamagePopUp();
         if (!changingMaterial)
         {
             changingMaterial = true;
             StartRoutine(ChangeMaterial());
-            if (anim.IsAlive() && !anim!.GetCurrentAnimatorStateInfo(0).IsName("Attack")) anim.Play("Hit");
+            var hitState = HitState;
+            if (hitState is not null && anim.IsAlive() && !anim!.GetCurrentAnimatorStateInfo(0).IsName(AttackState))
+                anim.Play(hitState);
         }
-        if (life <= 0) Die();
+        if (life <= 0) OnLifeZero();
         lifeBar?.ChangeValue(life);
     }
+
+    /// <summary>A kind's reaction to the new life, after the pop-up and before the flash.</summary>
+    protected virtual void AfterDamagePopUp() { }
+
+    /// <summary>What a hit that empties the life does; the death sequence unless a kind says otherwise.</summary>
+    protected virtual void OnLifeZero() => Die();
 
     /// <summary>The hit flash: the hit material for <see cref="timeToChangeMaterial"/> in 1/60 s ticks.</summary>
     protected IEnumerator ChangeMaterial()

@@ -75,7 +75,8 @@ public partial class Enemy : CustomEntity, IAnimationEventReceiver
     public void Desactivate() => isActivated = false;
 
     public virtual void InitResources() { }
-    public virtual void TakeDamage(int _damage, bool _isCritical, DamageType _damageType) { }
+    public virtual void TakeDamage(int _damage, bool _isCritical, DamageType _damageType) =>
+        StandardTakeDamage(_damage, _isCritical, _damageType);
     public virtual void OnInitRound() { }
 
     public void ThrowMoneyPopUp(Transform? _tr)
@@ -120,7 +121,11 @@ public partial class Enemy : CustomEntity, IAnimationEventReceiver
         orignalAngle = actualAngle;
         boxCollider = GetComponent<BoxCollider>();
         initialized = true;
+        AfterStart();
     }
+
+    /// <summary>A kind's own set-up, at the end of the standard start routine.</summary>
+    protected virtual void AfterStart() { }
 
     /// <summary>Reuse from the pool: full life, a fresh bar, the original yaw, a new target request.</summary>
     public override void Reload()
@@ -135,5 +140,9 @@ public partial class Enemy : CustomEntity, IAnimationEventReceiver
         Transform.LocalHeading = orignalAngle;
         ThrowEvent(this, EnemyEvent.WANT_A_TARGET);
         actualAngle = Transform.Heading;
+        AfterReload();
     }
+
+    /// <summary>A kind's own reset on reuse, once the standard one is done (only after the start routine has run).</summary>
+    protected virtual void AfterReload() { }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -23,67 +21,31 @@ public class Goblin : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (GoblinState)value; }
 
-    protected internal override void Start() => StartRoutine(GoblinStart());
+    protected internal override void Start() => StartRoutine(StandardStart());
 
-    private IEnumerator GoblinStart()
+    protected override void AfterStart()
     {
-        var standard = StandardStart();
-        while (standard.MoveNext()) yield return standard.Current;
         attackSpeedMultiplier = 1f;
         anim = GetComponent<Animator>();
     }
 
-    protected internal override void Update()
+    protected internal override void Update() => StandardUpdate();
+
+    // The rate comes from the clip lengths and the rage factor, not from attackTime.
+    protected override void AttackInReach(float dt)
     {
-        if (!isActivated || isDead || !target.IsAlive()) return;
-        var offset = target!.Transform.Position - Transform.Position;
-        direction = new Vector3(offset.X, 0f, offset.Z);
-        distanceToTarget = direction.Length();
-        UpdateAngle();
-        if (actualState == GoblinState.MOVING && distanceToTarget < attackRadius)
-        {
-            actualState = GoblinState.IDLE;
-            Play("Idle");
-        }
-        else if (actualState == GoblinState.IDLE && distanceToTarget > attackRadius)
-        {
-            actualState = GoblinState.MOVING;
-            Play("Walk");
-        }
-        if (distanceToTarget >= attackRadius)
-        {
-            Transform.Position += direction * speed * Time.DeltaTime;
-        }
-        else if (anim.IsAlive() && anim!.GetCurrentAnimatorStateInfo(0).IsName("Idle"))
-        {
-            // The rate comes from the clip lengths and the rage factor, not from attackTime.
-            anim.Play("Attack");
-        }
+        if (anim.IsAlive() && anim!.GetCurrentAnimatorStateInfo(0).IsName("Idle")) anim.Play(AttackState);
     }
 
-    public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
+    protected override void AfterDamagePopUp()
     {
-        if (isDead) return;
-        SoundManager.PlaySound(SoundManager.SoundID.HIT);
-        life = Math.Clamp(life - _damage, 0, maxLife);
-        ThrowPopUp(LabelText.Number(_damage), Transform.Position, _isCritical, _damageType);
         float share = maxLife > 0 ? Math.Min((float)life / maxLife, 1f) : 0f;
         attackSpeedMultiplier = 5f - 4f * share;
         if (anim.IsAlive()) anim!.SetFloat(SpeedParameter, attackSpeedMultiplier);
-        if (!changingMaterial)
-        {
-            changingMaterial = true;
-            StartRoutine(ChangeMaterial());
-            if (anim.IsAlive() && !anim!.GetCurrentAnimatorStateInfo(0).IsName("Attack")) anim.Play("Hit");
-        }
-        if (life <= 0) Die();
-        lifeBar?.ChangeValue(life);
     }
 
-    public override void Reload()
+    protected override void AfterReload()
     {
-        base.Reload();
-        if (!initialized) return;
         attackSpeedMultiplier = 1f;
         if (anim.IsAlive()) anim!.SetFloat(SpeedParameter, 1f);
     }

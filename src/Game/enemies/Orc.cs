@@ -17,8 +17,5 @@ public class Orc : Enemy
 
     protected internal override void Update() => StandardUpdate();
 
-    public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType) =>
-        StandardTakeDamage(_damage, _isCritical, _damageType);
-
     protected override void Attack() => StandardAttack();
 }

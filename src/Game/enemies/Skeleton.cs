@@ -25,40 +25,19 @@ public class Skeleton : Enemy
 
     protected internal override void Update() => StandardUpdate();
 
-    public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
+    protected override void OnLifeZero()
     {
-        if (isDead) return;
-        SoundManager.PlaySound(SoundManager.SoundID.HIT);
-        life = Math.Clamp(life - _damage, 0, maxLife);
-        ThrowPopUp(LabelText.Number(_damage), Transform.Position, _isCritical, _damageType);
-        if (!changingMaterial)
+        if (once)
         {
-            changingMaterial = true;
-            StartRoutine(ChangeMaterial());
-            if (anim.IsAlive() && !anim!.GetCurrentAnimatorStateInfo(0).IsName("Attack")) anim.Play("Hit");
+            Die();
+            return;
         }
-        if (life <= 0)
-        {
-            if (!once)
-            {
-                once = true;
-                life = maxLife / 2;
-                if (resurrect.IsAlive()) resurrect!.Play();
-            }
-            else
-            {
-                Die();
-            }
-        }
-        lifeBar?.ChangeValue(life);
+        once = true;
+        life = maxLife / 2;
+        if (resurrect.IsAlive()) resurrect!.Play();
     }
 
-    public override void Reload()
-    {
-        base.Reload();
-        if (!initialized) return;
-        once = false;
-    }
+    protected override void AfterReload() => once = false;
 
     protected override void Attack() => StandardAttack();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -61,9 +62,7 @@ public static partial class EnemyTemplates
         go.Transform.Heading = 180f;
         var renderer = go.AddComponent(new MeshRenderer("FireSlave", EnemyModelsRanged.FireSlave()));
         renderer.SharedMaterial = body;
-        var flames = new GameObject("Flames", go.Transform);
-        flames.Transform.LocalPosition = new Vector3(0f, 0.75f, 0f);
-        flames.AddComponent(new ParticleSystem
+        Particles(go.Transform, "Flames", new Vector3(0f, 0.75f, 0f), new ParticleSystem
         {
             Duration = 1f,
             Looping = true,
@@ -120,29 +119,24 @@ public static partial class EnemyTemplates
     }
 
     // A burst of flame rising from where the fireball lands.
-    private static GameObject BuildFireballExplosion()
+    private static GameObject BuildFireballExplosion() => Effect("FireballXplosion", new ParticleSystem
     {
-        var go = new GameObject("FireballXplosion");
-        go.AddComponent(new ParticleSystem
-        {
-            Duration = 0.5f,
-            Looping = false,
-            PlayOnAwake = false,
-            StartColor = new Color(1f, 0.6f, 0.12f, 1f),
-            EndColor = new Color(0.75f, 0.12f, 0.02f, 0f),
-            StartSize = 0.5f,
-            EndSizeScale = 1.8f,
-            SizeVariation = 0.4f,
-            StartLifetime = 0.6f,
-            StartSpeed = 3.5f,
-            SpeedVariation = 0.5f,
-            EmissionRate = 0f,
-            BurstCount = 32,
-            GravityModifier = -0.3f,
-            Shape = ParticleShape.Hemisphere,
-            ShapeRadius = 0.5f,
-            Seed = 6271u,
-        });
-        return go;
-    }
+        Duration = 0.5f,
+        Looping = false,
+        PlayOnAwake = false,
+        StartColor = new Color(1f, 0.6f, 0.12f, 1f),
+        EndColor = new Color(0.75f, 0.12f, 0.02f, 0f),
+        StartSize = 0.5f,
+        EndSizeScale = 1.8f,
+        SizeVariation = 0.4f,
+        StartLifetime = 0.6f,
+        StartSpeed = 3.5f,
+        SpeedVariation = 0.5f,
+        EmissionRate = 0f,
+        BurstCount = 32,
+        GravityModifier = -0.3f,
+        Shape = ParticleShape.Hemisphere,
+        ShapeRadius = 0.5f,
+        Seed = 6271u,
+    });
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -152,13 +153,6 @@ public static partial class EnemyTemplates
                     cuthulu.rayOrigin = Anchor("RayOrigin", root, new Vector3(0f, 1.65f, 0.45f) * s);
                     break;
             }
-        }
-
-        private static Transform Anchor(string name, Transform parent, Vector3 at)
-        {
-            var go = new GameObject(name, parent);
-            go.Transform.LocalPosition = at;
-            return go.Transform;
         }
     }
 }

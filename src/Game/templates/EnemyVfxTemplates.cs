@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -29,40 +30,33 @@ public static class EnemyVfxTemplates
     }
 
     // Pale blue sparks rising from the bones.
-    private static GameObject BuildResurrect()
+    private static GameObject BuildResurrect() => Effect("Resurrect", new ParticleSystem
     {
-        var go = new GameObject("Resurrect");
-        go.AddComponent(new ParticleSystem
-        {
-            Duration = 0.9f,
-            Looping = false,
-            PlayOnAwake = false,
-            StartColor = new Color(0.75f, 0.9f, 1f, 1f),
-            EndColor = new Color(0.35f, 0.55f, 1f, 0f),
-            StartSize = 0.22f,
-            EndSizeScale = 0.2f,
-            SizeVariation = 0.4f,
-            StartLifetime = 1.1f,
-            StartSpeed = 1.2f,
-            SpeedVariation = 0.5f,
-            EmissionRate = 40f,
-            BurstCount = 24,
-            GravityModifier = -1.4f,
-            Shape = ParticleShape.Hemisphere,
-            ShapeRadius = 0.7f,
-            Seed = 5113u,
-        });
-        return go;
-    }
+        Duration = 0.9f,
+        Looping = false,
+        PlayOnAwake = false,
+        StartColor = new Color(0.75f, 0.9f, 1f, 1f),
+        EndColor = new Color(0.35f, 0.55f, 1f, 0f),
+        StartSize = 0.22f,
+        EndSizeScale = 0.2f,
+        SizeVariation = 0.4f,
+        StartLifetime = 1.1f,
+        StartSpeed = 1.2f,
+        SpeedVariation = 0.5f,
+        EmissionRate = 40f,
+        BurstCount = 24,
+        GravityModifier = -1.4f,
+        Shape = ParticleShape.Hemisphere,
+        ShapeRadius = 0.7f,
+        Seed = 5113u,
+    });
 
     // A thick green cloud around the zombie's chest.
     private static GameObject BuildZombieGas()
     {
         var go = new GameObject("ZombieGas");
         // The cloud sits at chest height; the root stays at the zombie's feet.
-        var cloud = new GameObject("Cloud", go.Transform);
-        cloud.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        cloud.AddComponent(new ParticleSystem
+        Particles(go.Transform, "Cloud", new Vector3(0f, 1.1f, 0f), new ParticleSystem
         {
             Duration = 0.6f,
             Looping = false,

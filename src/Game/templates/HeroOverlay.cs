@@ -77,14 +77,6 @@ public static class HeroOverlay
     }
 
     // Anchored to the canvas's top-left corner; offsets grow right and down.
-    private static GameObject TopLeft(string name, Transform parent, Vector2 offset, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        var rect = go.AddComponent(new RectTransform());
-        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = new Vector2(offset.X, -offset.Y);
-        return go;
-    }
+    private static GameObject TopLeft(string name, Transform parent, Vector2 offset, Vector2 size) =>
+        ShopTemplates.Box(name, parent, offset.X, offset.Y, size.X, size.Y);
 }

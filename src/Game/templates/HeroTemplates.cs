@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -99,9 +100,7 @@ public static class HeroTemplates
 
     private static ParticleSystem BuildDust(Transform parent)
     {
-        var go = new GameObject("RunningDust", parent);
-        go.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.25f);
-        return go.AddComponent(new ParticleSystem
+        return Particles(parent, "RunningDust", new Vector3(0f, 0.05f, -0.25f), new ParticleSystem
         {
             Looping = true,
             PlayOnAwake = false,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -44,7 +45,7 @@ public static partial class ItemTemplates
     {
         var go = new GameObject("ChickenAlly");
         // The chicken reads the particle effect of its first child: dust kicked up as it runs.
-        Child(go, "Dust", new Vector3(0f, 0.05f, -0.15f), new ParticleSystem
+        Particles(go.Transform, "Dust", new Vector3(0f, 0.05f, -0.15f), new ParticleSystem
         {
             Duration = 1f, Looping = true, PlayOnAwake = true,
             StartColor = new Color(0.7f, 0.62f, 0.5f, 0.6f), EndColor = new Color(0.55f, 0.5f, 0.45f, 0f),
@@ -63,7 +64,7 @@ public static partial class ItemTemplates
         var go = new GameObject("Dagger");
         var body = go.AddComponent(new MeshRenderer("ManaDagger", DaggerParts));
         body.SharedMaterial = new Material("ManaDagger") { Color = Color.White, EmissionColor = new Color(0.15f, 0.35f, 0.7f) };
-        Child(go, "Glow", new Vector3(0f, 1.1f, 0.15f), new ParticleSystem
+        Particles(go.Transform, "Glow", new Vector3(0f, 1.1f, 0.15f), new ParticleSystem
         {
             Duration = 1f, Looping = true, PlayOnAwake = true,
             StartColor = new Color(0.5f, 0.8f, 1f, 0.7f), EndColor = new Color(0.3f, 0.4f, 1f, 0f),

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -62,7 +63,7 @@ public static partial class ItemTemplates
             StartLifetime = 0.35f, StartSpeed = 6f, SpeedVariation = 0.5f,
             EmissionRate = 0f, BurstCount = 26, Shape = ParticleShape.Sphere, ShapeRadius = 0.15f, Seed = 9029u,
         });
-        Child(go, "Flash", Vector3.Zero, new ParticleSystem
+        Particles(go.Transform, "Flash", Vector3.Zero, new ParticleSystem
         {
             Duration = 0.15f, Looping = false, PlayOnAwake = false,
             StartColor = new Color(0.8f, 0.92f, 1f, 0.9f), EndSizeScale = 1.6f,
@@ -84,7 +85,7 @@ public static partial class ItemTemplates
             EmissionRate = 0f, BurstCount = 30, GravityModifier = -0.6f,
             Shape = ParticleShape.Hemisphere, ShapeRadius = 0.3f, Seed = 9049u,
         });
-        Child(go, "Smoke", Vector3.Zero, new ParticleSystem
+        Particles(go.Transform, "Smoke", Vector3.Zero, new ParticleSystem
         {
             Duration = 0.4f, Looping = false, PlayOnAwake = false,
             StartColor = new Color(0.35f, 0.3f, 0.28f, 0.7f), EndColor = new Color(0.2f, 0.2f, 0.2f, 0f),
@@ -110,9 +111,9 @@ public static partial class ItemTemplates
     private static GameObject BuildFireBreath()
     {
         var go = Effect("FireBreath", Flame(0.15f, 0.3f, 9071u));
-        Child(go, "Flame near", new Vector3(0f, -0.05f, 0.8f), Flame(0.3f, 0.42f, 9073u));
-        Child(go, "Flame mid", new Vector3(0f, -0.15f, 1.6f), Flame(0.5f, 0.55f, 9077u));
-        Child(go, "Flame far", new Vector3(0f, -0.3f, 2.4f), Flame(0.7f, 0.68f, 9091u));
+        Particles(go.Transform, "Flame near", new Vector3(0f, -0.05f, 0.8f), Flame(0.3f, 0.42f, 9073u));
+        Particles(go.Transform, "Flame mid", new Vector3(0f, -0.15f, 1.6f), Flame(0.5f, 0.55f, 9077u));
+        Particles(go.Transform, "Flame far", new Vector3(0f, -0.3f, 2.4f), Flame(0.7f, 0.68f, 9091u));
         return go;
     }
 
@@ -150,19 +151,5 @@ public static partial class ItemTemplates
         });
         go.AddComponent(new ThunderBolt { effect = go.GetComponent<ParticleSystem>(), line = line, seed = 7u });
         return go;
-    }
-
-    private static GameObject Effect(string name, ParticleSystem system)
-    {
-        var go = new GameObject(name);
-        go.AddComponent(system);
-        return go;
-    }
-
-    private static void Child(GameObject parent, string name, Vector3 at, ParticleSystem system)
-    {
-        var go = new GameObject(name, parent.Transform);
-        go.Transform.LocalPosition = at;
-        go.AddComponent(system);
     }
 }

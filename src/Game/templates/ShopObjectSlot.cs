@@ -21,10 +21,7 @@ public static class ShopObjectSlot
 
     public static GameObject Build()
     {
-        var root = new GameObject("ObjectSlot");
-        var rect = root.AddComponent(new RectTransform());
-        rect.SizeDelta = new System.Numerics.Vector2(Width, Height);
-        root.AddComponent(new Image { Color = SlotColor, CornerRadius = 28f, RaycastTarget = false });
+        var root = SlotRoot("ObjectSlot", Width, Height);
 
         var main = Fill("Main", root.Transform);
         var back = Box("Back", main.Transform, 16f, 16f, 208f, 208f);

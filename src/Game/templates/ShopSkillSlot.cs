@@ -19,10 +19,7 @@ public static class ShopSkillSlot
 
     public static GameObject Build()
     {
-        var root = new GameObject("SkillPrefab");
-        var rect = root.AddComponent(new RectTransform());
-        rect.SizeDelta = new System.Numerics.Vector2(Width, Height);
-        root.AddComponent(new Image { Color = SlotColor, CornerRadius = 28f, RaycastTarget = false });
+        var root = SlotRoot("SkillPrefab", Width, Height);
 
         Picture(Box("Back", root.Transform, 16f, 16f, 208f, 208f), null, FrameColor, 24f);
         Label(Fill("Name", Box("NameBox", root.Transform, 244f, 18f, 500f, 60f).Transform), "", 44f, NameColor, TextAnchor.MiddleLeft, bold: true);

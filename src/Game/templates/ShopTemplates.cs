@@ -61,6 +61,16 @@ public static class ShopTemplates
         }
     }
 
+    // A slot's root: its size and its rounded background.
+    internal static GameObject SlotRoot(string name, float width, float height)
+    {
+        var root = new GameObject(name);
+        var rect = root.AddComponent(new RectTransform());
+        rect.SizeDelta = new Vector2(width, height);
+        root.AddComponent(new Image { Color = SlotColor, CornerRadius = 28f, RaycastTarget = false });
+        return root;
+    }
+
     // A node placed by its top-left corner inside its parent; offsets grow right and down.
     internal static GameObject Box(string name, Transform parent, float x, float y, float w, float h)
     {

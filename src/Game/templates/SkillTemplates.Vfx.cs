@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -69,9 +70,7 @@ public static partial class SkillTemplates
             ShapeRadius = 0.7f,
             Seed = 4327u,
         });
-        var shell = new GameObject("Shell", go.Transform);
-        shell.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
-        shell.AddComponent(new ParticleSystem
+        Particles(go.Transform, "Shell", new Vector3(0f, 1f, 0f), new ParticleSystem
         {
             Duration = 2.5f,
             Looping = false,
@@ -132,11 +131,4 @@ public static partial class SkillTemplates
         ShapeRadius = 0.4f,
         Seed = 4621u,
     });
-
-    private static GameObject Effect(string name, ParticleSystem system)
-    {
-        var go = new GameObject(name);
-        go.AddComponent(system);
-        return go;
-    }
 }

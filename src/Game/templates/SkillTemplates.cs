@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.TemplateParts;
 
 namespace Game;
 
@@ -43,8 +44,7 @@ public static partial class SkillTemplates
         var blades = go.AddComponent(new MeshRenderer("WhirlWind", parts));
         blades.SharedMaterial = new Material("WhirlWind") { Color = Color.White, EmissionColor = new Color(0.2f, 0.32f, 0.55f) };
 
-        var sparks = new GameObject("Sparks", go.Transform);
-        sparks.AddComponent(new ParticleSystem
+        Particles(go.Transform, "Sparks", Vector3.Zero, new ParticleSystem
         {
             Duration = 0.4f,
             Looping = false,
@@ -80,8 +80,7 @@ public static partial class SkillTemplates
         go.AddComponent(new Rigidbody());
         go.AddComponent(new Axe());
 
-        var trail = new GameObject("Trail", go.Transform);
-        trail.AddComponent(new ParticleSystem
+        Particles(go.Transform, "Trail", Vector3.Zero, new ParticleSystem
         {
             Looping = true,
             PlayOnAwake = true,
