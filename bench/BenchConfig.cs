@@ -6,20 +6,20 @@ using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Bench;
 
-/// <summary>
-/// The benchmarks run in this process: the game's statics (singletons, the current host) are per process anyway,
-/// and nothing is rebuilt behind the developer's back.
-/// </summary>
-public class FrameConfig : ManualConfig
+// Every job runs in this process: the game's statics (singletons, the current host) are per process anyway, and
+// nothing is rebuilt behind the developer's back.
+
+/// <summary>Short operations (a frame, a scene load): BenchmarkDotNet picks how many per iteration.</summary>
+public class ShortOperationConfig : ManualConfig
 {
-    public FrameConfig()
+    public ShortOperationConfig()
     {
-        AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithId("frame"));
+        AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).WithId("short"));
         AddDiagnoser(MemoryDiagnoser.Default);
     }
 }
 
-/// <summary>Long operations (a whole zone, a scene load): one per iteration, a handful of iterations.</summary>
+/// <summary>Long operations (a whole zone): one per iteration, on a fresh visit, a handful of iterations.</summary>
 public class LongOperationConfig : ManualConfig
 {
     public LongOperationConfig()

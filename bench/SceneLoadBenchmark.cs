@@ -8,7 +8,7 @@ namespace Bench;
 /// A load of "Game" as the retry button does it: the visit before is torn down and a new one is built with its
 /// pools (200 pop-ups, 9 health bars, the effects, the zone's enemies) and the shops, and its first frame runs.
 /// </summary>
-[Config(typeof(LongOperationConfig))]
+[Config(typeof(ShortOperationConfig))]
 public class SceneLoadBenchmark
 {
     private EngineHost _host = null!;

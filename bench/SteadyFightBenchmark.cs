@@ -4,7 +4,7 @@ using Game.Tests.Soak;
 namespace Bench;
 
 /// <summary>One engine frame of a 9-enemy round of the pyramid in full swing.</summary>
-[Config(typeof(FrameConfig))]
+[Config(typeof(ShortOperationConfig))]
 public class SteadyFightBenchmark
 {
     private SteadyFight _fight = null!;

@@ -35,6 +35,25 @@ public class SpriteGeneratorTests
         Assert.NotEqual(s1.Pixels, s2.Pixels);
     }
 
+    [Theory]
+    [InlineData("Sprites/Stats/StatAttackSpeed", "Sprites/Stats/StatMovementSpeed")]
+    [InlineData("Sprites/Items/Item_HealthPotion", "Sprites/Items/Item_EnergyPotion")]
+    public void Icons_that_sit_side_by_side_in_the_shop_are_told_apart(string a, string b)
+    {
+        var pa = SpriteGenerator.Generate(a, out _);
+        var pb = SpriteGenerator.Generate(b, out _);
+        // Compare the symbol in the middle, not the frame colour the hash picks.
+        int differing = 0;
+        for (int y = 40; y < 88; y++)
+            for (int x = 40; x < 88; x++)
+            {
+                var ca = pa.Get(x, y);
+                var cb = pb.Get(x, y);
+                if (Math.Abs(ca.X - cb.X) + Math.Abs(ca.Y - cb.Y) + Math.Abs(ca.Z - cb.Z) > 0.6f) differing++;
+            }
+        Assert.True(differing > 300, $"{a} and {b} look alike ({differing} differing pixels)");
+    }
+
     [Fact]
     public void The_menu_tile_wraps_without_a_seam()
     {
