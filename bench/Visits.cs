@@ -21,7 +21,6 @@ public static class Visits
         PoolObject.poolObjectAmount = 0;
         CustomEntity.instanceAmount = 0;
         string first = GameBootstrap.Boot(host, ContentRoot);
-        if (!host.Scenes.IsRegistered(GameScene.Name)) GameScene.Register(host);
         return (host, first);
     }
 

@@ -31,7 +31,6 @@ internal sealed class BenchFight
     /// <summary>Loads the game's first scene and plays up to the fight; null (with the reason logged) when it cannot.</summary>
     public static BenchFight? Start(EngineHost host, string firstScene)
     {
-        if (!host.Scenes.IsRegistered(GameScene.Name)) GameScene.Register(host);
         var driver = AutoplayRunner.Attach(host, Zone, 1);
         host.Scenes.LoadSceneNow(firstScene);
         if (host.RunUntil(() => GameManager.Instance is { activeEnemies: not null } g && g.actualRound == -1 || driver.Finished, MaxSetupFrames) < 0

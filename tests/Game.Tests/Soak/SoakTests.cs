@@ -68,7 +68,6 @@ internal sealed class SoakRun
         try
         {
             string first = GameBootstrap.Boot(host, Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder));
-            if (!host.Scenes.IsRegistered(GameScene.Name)) GameScene.Register(host);
             run.PlayOut(host, first, checkEvery);
         }
         catch (Exception e)

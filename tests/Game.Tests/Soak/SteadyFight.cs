@@ -29,12 +29,11 @@ public sealed class SteadyFight : IDisposable
         PoolObject.poolObjectAmount = 0;
         CustomEntity.instanceAmount = 0;
         string first = GameBootstrap.Boot(Host, contentRoot ?? Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder));
-        if (!Host.Scenes.IsRegistered(GameScene.Name)) GameScene.Register(Host);
 
         var driver = AutoplayRunner.Attach(Host, Zone, seed);
         Host.Scenes.LoadSceneNow(first);
         // The first round is announced one second after the visit starts: jump ahead to round 26 before that.
-        Require(Host.RunUntil(() => GameManager.Instance is { activeEnemies: not null } g && g.actualRound == -1, MaxSetupFrames) >= 0,
+        Require(Host.RunUntil(() => GameManager.Instance is { activeEnemies: not null } g && g.actualRound == -1 || driver.Finished, MaxSetupFrames) >= 0 && !driver.Finished,
             "the visit never started", driver);
         Session = GameManager.Instance!;
         Session.actualRound = RoundIndex - 1;
