@@ -10,6 +10,8 @@ public sealed class EngineHost : IDisposable
     private static EngineHost? _current;
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _stepped = new();
+    internal bool _startsDue;
     private readonly List<Component> _pendingAwake = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<IEngineSystem> _systems = new();
@@ -77,10 +79,10 @@ public sealed class EngineHost : IDisposable
         Scenes.ProcessPending();
         RunStarts();
 
-        int count = _components.Count;
+        int count = _stepped.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _stepped[i];
             if (c.State == ComponentState.Started && c.HasUpdate && c.IsActiveAndEnabled) c.Update();
         }
 
@@ -88,10 +90,10 @@ public sealed class EngineHost : IDisposable
         Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         for (int i = 0; i < _systems.Count; i++) _systems[i].Step(this);
 
-        count = _components.Count;
+        count = _stepped.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _stepped[i];
             if (c.State == ComponentState.Started && c.HasUpdate && c.IsActiveAndEnabled) c.LateUpdate();
         }
 
@@ -120,6 +122,8 @@ public sealed class EngineHost : IDisposable
     {
         c._order = _nextOrder++;
         _components.Add(c);
+        // Grows with the component list, so starting a pooled object later never allocates.
+        if (_stepped.Capacity < _components.Capacity) _stepped.Capacity = _components.Capacity;
     }
 
     internal void BeginConstruction() => _constructionStarts.Push(_pendingAwake.Count);
@@ -153,17 +157,20 @@ public sealed class EngineHost : IDisposable
         if (c._destroyed || c.State == ComponentState.Destroyed) return;
         if (c.IsActiveAndEnabled) c.OnEnable();
         _pendingStart.Add(c);
+        _startsDue = true;
     }
 
     private void RunStarts()
     {
-        if (_pendingStart.Count == 0) return;
+        if (_pendingStart.Count == 0 || !_startsDue) return;
+        _startsDue = false;
         int count = _pendingStart.Count;
         for (int i = 0; i < count; i++)
         {
             var c = _pendingStart[i];
             if (c.State != ComponentState.Created || !c.IsActiveAndEnabled) continue;
             c.State = ComponentState.Started;
+            if (c.HasUpdate) InsertStepped(c);
             c.Start();
         }
         int w = 0;
@@ -173,6 +180,17 @@ public sealed class EngineHost : IDisposable
             if (c.State == ComponentState.Created) _pendingStart[w++] = c;
         }
         _pendingStart.RemoveRange(w, _pendingStart.Count - w);
+    }
+
+    private void InsertStepped(Component c)
+    {
+        int lo = 0, hi = _stepped.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (_stepped[mid]._order < c._order) lo = mid + 1; else hi = mid;
+        }
+        _stepped.Insert(lo, c);
     }
 
     internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
@@ -214,6 +232,7 @@ public sealed class EngineHost : IDisposable
         if (!_compactNeeded) return;
         _compactNeeded = false;
         _components.RemoveAll(static c => c._destroyed);
+        _stepped.RemoveAll(static c => c._destroyed);
         _pendingStart.RemoveAll(static c => c._destroyed);
     }
 

@@ -149,6 +149,7 @@ public sealed class GameObject : EngineObject
         if (now != _activeInHierarchy)
         {
             _activeInHierarchy = now;
+            if (now) _host._startsDue = true;
             for (int i = 0; i < _components.Count; i++)
             {
                 var c = _components[i];

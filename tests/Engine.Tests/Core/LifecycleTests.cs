@@ -71,6 +71,32 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_component_disabled_by_its_builder_starts_only_once_enabled()
+    {
+        var p = new GameObject("on").AddComponent(new Probe { Id = "p", Enabled = false });
+        _host.RunFrames(2);
+        Assert.Empty(Calls);
+        p.Enabled = true;
+        _host.Frame();
+        Assert.Equal(new[] { "p.awake", "p.start", "p.update", "p.late" }, Calls);
+    }
+
+    [Fact]
+    public void A_pooled_object_activated_much_later_starts_before_its_first_update()
+    {
+        var go = new GameObject("pooled", active: false);
+        go.AddComponent(new Probe { Id = "q" });
+        var early = new GameObject("early").AddComponent(new Probe { Id = "e" });
+        _host.RunFrames(50);
+        Calls.Clear();
+        go.SetActive(true);
+        _host.Frame();
+        // Steps keep creation order: the pooled object was made first, so it steps first.
+        Assert.Equal(new[] { "q.awake", "q.start", "q.update", "e.update", "q.late", "e.late" }, Calls);
+        Assert.True(early.IsAlive());
+    }
+
+    [Fact]
     public void Child_of_an_inactive_parent_is_inactive_in_hierarchy()
     {
         var parent = new GameObject("parent");
