@@ -38,7 +38,7 @@ internal sealed class LaunchOptions
           --log FILE              also write the log to FILE (default: the config folder)
           --prefs DIR             preference folder (default: $XDG_CONFIG_HOME/dungeon-rounds)
           --demo                  run the engine demo scene instead of the game
-          --bench N               run N frames of the demo in the window and print frame times
+          --bench N               run N frames of a scripted fight in the window (with --demo, the demo) and print frame times
                                   (median and p99, update and draw, managed bytes per frame)
           --autoplay              play a visit like a person would until it is won or lost, then
                                   print one 'autoplay: result=...' line (with or without --headless)
