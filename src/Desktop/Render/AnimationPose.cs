@@ -10,7 +10,8 @@ internal enum Motion { Idle, Walk, Attack, Hit, Death }
 /// </summary>
 internal static class AnimationPose
 {
-    private static readonly Dictionary<string, Motion> Known = new(StringComparer.Ordinal);
+    // Sized for every state name a run meets, so a name first seen mid-fight does not grow it while drawing.
+    private static readonly Dictionary<string, Motion> Known = new(64, StringComparer.Ordinal);
 
     /// <summary>What a state name looks like ("walk", "attack_2", "get_hit_front", "Die" ...).</summary>
     public static Motion Classify(string state)

@@ -7,7 +7,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly List<TextRun> _runs = new();
+    // Room for the usual few runs up front: the first parse happens while drawing and should not grow the list.
+    private readonly List<TextRun> _runs = new(4);
     private string _value = "";
     private float _fontSize = 36f;
     private bool _richText = true;
