@@ -32,15 +32,7 @@ public class DemoSceneTests
             var roots = new List<GameObject>();
             Host.Scenes.GetAllRoots(roots);
             foreach (var r in roots)
-                if (FindIn(r.Transform, name) is { } found) return found;
-            return null;
-        }
-
-        private static GameObject? FindIn(Transform t, string name)
-        {
-            if (t.Name == name) return t.GameObject;
-            for (int i = 0; i < t.ChildCount; i++)
-                if (FindIn(t.GetChild(i), name) is { } found) return found;
+                if (r.Transform.FindInDescendants(name) is { } found) return found.GameObject;
             return null;
         }
 

@@ -13,6 +13,17 @@ public sealed class Scene
     public GameObject GetRoot(int index) => _roots[index];
     internal List<GameObject> Roots => _roots;
 
+    /// <summary>The first object with that name anywhere in the scene, depth first, inactive ones included.</summary>
+    public GameObject? FindObject(string name)
+    {
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var found = _roots[i].Transform.FindInDescendants(name);
+            if (found is not null) return found.GameObject;
+        }
+        return null;
+    }
+
     internal void AddRoot(GameObject go) => _roots.Add(go);
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
 

@@ -107,6 +107,18 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>This transform or the first descendant with that name, depth first, inactive ones included.</summary>
+    public Transform? FindInDescendants(string name)
+    {
+        if (Name == name) return this;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var found = _children[i].FindInDescendants(name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
     public void SetAsLastSibling()

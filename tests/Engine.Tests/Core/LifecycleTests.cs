@@ -241,3 +241,25 @@ public sealed class NestedSpawnTests : IDisposable
         Assert.Equal(new[] { "spawner.awake", "copy.awake", "spawned", "b.awake" }, Calls);
     }
 }
+
+public sealed class SceneSearchTests : IDisposable
+{
+    private readonly EngineHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Find_object_searches_depth_first_and_includes_inactive_objects()
+    {
+        _host.Scenes.Register("S", _ =>
+        {
+            var a = new GameObject("a");
+            var hidden = new GameObject("panel", a.Transform, active: false);
+            new GameObject("button", hidden.Transform);
+            new GameObject("button");
+        });
+        var scene = _host.Scenes.LoadSceneNow("S");
+        var found = scene.FindObject("button");
+        Assert.Equal("panel", found!.Transform.Parent!.Name);
+        Assert.Null(scene.FindObject("missing"));
+    }
+}

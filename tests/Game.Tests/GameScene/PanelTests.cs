@@ -208,11 +208,5 @@ public class PanelTests
 
     private static Button CloseButtonOf(GameObject shop) => Find(shop.Transform, "CloseButton")!.GetComponent<Button>()!;
 
-    private static GameObject? Find(Transform t, string name)
-    {
-        if (t.Name == name) return t.GameObject;
-        for (int i = 0; i < t.ChildCount; i++)
-            if (Find(t.GetChild(i), name) is { } found) return found;
-        return null;
-    }
+    private static GameObject? Find(Transform t, string name) => t.FindInDescendants(name)?.GameObject;
 }

@@ -65,27 +65,7 @@ public sealed class ShellHost : IDisposable
     }
 
     /// <summary>A scene object anywhere in the active scene, by name.</summary>
-    public GameObject? FindObject(string name)
-    {
-        var scene = Host.Scenes.ActiveScene;
-        for (int i = 0; i < scene.RootCount; i++)
-        {
-            var found = FindIn(scene.GetRoot(i).Transform, name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    private static GameObject? FindIn(Transform t, string name)
-    {
-        if (t.Name == name) return t.GameObject;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var found = FindIn(t.GetChild(i), name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    public GameObject? FindObject(string name) => Host.Scenes.ActiveScene.FindObject(name);
 
     public void Dispose() => Host.Dispose();
 }
