@@ -2,62 +2,44 @@ using System.Numerics;
 
 namespace Engine;
 
-internal sealed class FloatTweener : Tweener
+/// <summary>Tweens a value reached through a getter and a setter; the subclass says how to interpolate.</summary>
+internal abstract class AccessorTweener<T> : Tweener
 {
-    private readonly Func<float> _getter;
-    private readonly Action<float> _setter;
-    private readonly float _end;
-    private float _start;
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private readonly T _end;
+    private T _start = default!;
 
-    internal FloatTweener(TweenRunner runner, Func<float> getter, Action<float> setter, float end, float duration) : base(runner, duration)
+    private protected AccessorTweener(TweenRunner runner, Func<T> getter, Action<T> setter, T end, float duration) : base(runner, duration)
     {
         _getter = getter;
         _setter = setter;
         _end = end;
     }
 
+    private protected abstract T Lerp(T start, T end, float eased);
     private protected override void CaptureStart() => _start = _getter();
-    private protected override void Apply(float eased) => _setter(_start + (_end - _start) * eased);
+    private protected override void Apply(float eased) => _setter(Lerp(_start, _end, eased));
     private protected override void ApplyEnd() => _setter(_end);
+}
+
+internal sealed class FloatTweener(TweenRunner runner, Func<float> getter, Action<float> setter, float end, float duration)
+    : AccessorTweener<float>(runner, getter, setter, end, duration)
+{
+    private protected override float Lerp(float start, float end, float eased) => start + (end - start) * eased;
 }
 
 /// <summary>Rounds the eased value to the nearest integer, halves to even.</summary>
-internal sealed class IntTweener : Tweener
+internal sealed class IntTweener(TweenRunner runner, Func<int> getter, Action<int> setter, int end, float duration)
+    : AccessorTweener<int>(runner, getter, setter, end, duration)
 {
-    private readonly Func<int> _getter;
-    private readonly Action<int> _setter;
-    private readonly int _end;
-    private int _start;
-
-    internal IntTweener(TweenRunner runner, Func<int> getter, Action<int> setter, int end, float duration) : base(runner, duration)
-    {
-        _getter = getter;
-        _setter = setter;
-        _end = end;
-    }
-
-    private protected override void CaptureStart() => _start = _getter();
-    private protected override void Apply(float eased) => _setter((int)MathF.Round(_start + ((float)_end - _start) * eased));
-    private protected override void ApplyEnd() => _setter(_end);
+    private protected override int Lerp(int start, int end, float eased) => (int)MathF.Round(start + ((float)end - start) * eased);
 }
 
-internal sealed class Vector3Tweener : Tweener
+internal sealed class Vector3Tweener(TweenRunner runner, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
+    : AccessorTweener<Vector3>(runner, getter, setter, end, duration)
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
-    private readonly Vector3 _end;
-    private Vector3 _start;
-
-    internal Vector3Tweener(TweenRunner runner, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) : base(runner, duration)
-    {
-        _getter = getter;
-        _setter = setter;
-        _end = end;
-    }
-
-    private protected override void CaptureStart() => _start = _getter();
-    private protected override void Apply(float eased) => _setter(_start + (_end - _start) * eased);
-    private protected override void ApplyEnd() => _setter(_end);
+    private protected override Vector3 Lerp(Vector3 start, Vector3 end, float eased) => start + (end - start) * eased;
 }
 
 /// <summary>Animates no object: hands each value from a fixed start to an end to a callback.</summary>
