@@ -18,53 +18,40 @@ public class BackdropTilingTests
     [XvfbFact]
     public void The_material_offset_slides_the_tiled_picture_and_the_scale_repeats_it()
     {
-        using var x = XServer.Start();
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        NativeEnv.Set("DISPLAY", x.Display);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "backdrop test");
-        try
-        {
-            using var host = new EngineHost();
-            var sink = new MemoryLogSink();
-            host.Log.AddSink(sink);
-            using var sprites = new SpriteTextures(host.Log);
-            using var scene = new SceneRenderer(sprites);
-            var world = RenderWorld.Of(host);
-            var screen = Raylib.LoadRenderTexture(W, H);
-            using var backend = new RaylibRenderBackend(scene, world, screen);
-            world.Backend = backend;
-            var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent(new Camera { BackgroundColor = Color.Black });
-            // A detailed picture (not a seamless tile) shows any misplaced sample.
-            var sprite = host.Resources.RegisterSprite("Sprites/Backgrounds/Background_1");
-            var backdrop = new GameObject("Background").AddComponent(new SpriteRenderer { Sprite = sprite, IsBackdrop = true });
-            var material = new Material("MenuBackground") { MainTexture = sprite, Unlit = true, MainTextureScale = new Vector2(2f, 4f) };
-            backdrop.SharedMaterial = material;
-            host.Frame();
-            var target = new RenderTexture(W, H);
-            cam.TargetTexture = target;
+        using var window = new HiddenWindow("backdrop test");
+        using var host = new EngineHost();
+        var sink = new MemoryLogSink();
+        host.Log.AddSink(sink);
+        using var sprites = new SpriteTextures(host.Log);
+        using var scene = new SceneRenderer(sprites);
+        var world = RenderWorld.Of(host);
+        var screen = Raylib.LoadRenderTexture(W, H);
+        using var backend = new RaylibRenderBackend(scene, world, screen);
+        world.Backend = backend;
+        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent(new Camera { BackgroundColor = Color.Black });
+        // A detailed picture (not a seamless tile) shows any misplaced sample.
+        var sprite = host.Resources.RegisterSprite("Sprites/Backgrounds/Background_1");
+        var backdrop = new GameObject("Background").AddComponent(new SpriteRenderer { Sprite = sprite, IsBackdrop = true });
+        var material = new Material("MenuBackground") { MainTexture = sprite, Unlit = true, MainTextureScale = new Vector2(2f, 4f) };
+        backdrop.SharedMaterial = material;
+        host.Frame();
+        var target = new RenderTexture(W, H);
+        cam.TargetTexture = target;
 
-            var still = Render(cam, backend, target);
-            // Two tiles across and four down: the picture repeats every half width and every quarter height.
-            Assert.True(MeanDifference(still, still, W / 2, 0, W / 2) < 6, "the scale does not repeat the tile across");
-            Assert.True(MeanDifference(still, still, 0, H / 4, W) < 6, "the scale does not repeat the tile down");
+        var still = Render(cam, backend, target);
+        // Two tiles across and four down: the picture repeats every half width and every quarter height.
+        Assert.True(MeanDifference(still, still, W / 2, 0, W / 2) < 6, "the scale does not repeat the tile across");
+        Assert.True(MeanDifference(still, still, 0, H / 4, W) < 6, "the scale does not repeat the tile down");
 
-            // An eighth of a tile to the right in texture space moves the picture left by W / 16 pixels.
-            material.MainTextureOffset = new Vector2(0.125f, 0f);
-            var moved = Render(cam, backend, target);
-            double unmoved = MeanDifference(still, moved, 0, 0, W);
-            double slid = MeanDifference(moved, still, W / 16, 0, W - W / 16);
-            Assert.True(unmoved > 8, $"the offset did not move the picture ({unmoved:0.0})");
-            Assert.True(slid < unmoved / 3, $"the picture did not slide by the offset ({slid:0.0} against {unmoved:0.0})");
-            Assert.Equal(0, sink.CountLevel(LogLevel.Error));
-            Raylib.UnloadRenderTexture(screen);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-            NativeEnv.Set("DISPLAY", display ?? "");
-        }
+        // An eighth of a tile to the right in texture space moves the picture left by W / 16 pixels.
+        material.MainTextureOffset = new Vector2(0.125f, 0f);
+        var moved = Render(cam, backend, target);
+        double unmoved = MeanDifference(still, moved, 0, 0, W);
+        double slid = MeanDifference(moved, still, W / 16, 0, W - W / 16);
+        Assert.True(unmoved > 8, $"the offset did not move the picture ({unmoved:0.0})");
+        Assert.True(slid < unmoved / 3, $"the picture did not slide by the offset ({slid:0.0} against {unmoved:0.0})");
+        Assert.Equal(0, sink.CountLevel(LogLevel.Error));
+        Raylib.UnloadRenderTexture(screen);
     }
 
     private static byte[] Render(Camera cam, RaylibRenderBackend backend, RenderTexture target)
