@@ -22,13 +22,15 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
 /// <summary>
 /// A JSON file of integers, rewritten atomically (temp file + rename) on every change. A file that cannot be read
-/// is moved aside as "prefs.json.bad-&lt;time&gt;", logged, and the store starts empty.
+/// is moved aside as "prefs.json.bad-&lt;time&gt;", logged, and the store starts empty; a file with some keys that
+/// are not 32-bit integers is moved aside too, but keeps its valid keys (each dropped key is logged).
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string FileName = "prefs.json";
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
+    private string? _lastWriteError;
 
     public FilePreferenceStore(string folder, Logger log)
     {
@@ -70,20 +72,52 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private void Load()
     {
         if (!File.Exists(FilePath)) return;
+        List<string> dropped;
         try
         {
-            var text = File.ReadAllText(FilePath);
-            var data = JsonSerializer.Deserialize<Dictionary<string, int>>(text);
-            if (data is null) throw new JsonException("the file holds null");
-            foreach (var kv in data) _values[kv.Key] = kv.Value;
+            dropped = ReadValues(File.ReadAllText(FilePath));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             _values.Clear();
-            var aside = FilePath + ".bad-" + System.DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not be moved)"; }
-            _log.Error($"Error: preference file '{FilePath}' could not be read ({e.Message}); moved to '{aside}', starting empty");
+            _log.Error($"Error: preference file '{FilePath}' could not be read ({e.Message}); moved to '{SetAside()}', starting empty");
+            return;
+        }
+        if (dropped.Count == 0) return;
+        foreach (var line in dropped) _log.Error(line);
+        _log.Error($"Error: preference file '{FilePath}' moved to '{SetAside()}'; its {_values.Count} valid keys are kept");
+        // The kept keys go back to disk at once, so that nothing valid depends on a later change being saved.
+        Save();
+    }
+
+    /// <summary>Keeps every 32-bit integer of a JSON object; returns one line per key that is not one.</summary>
+    private List<string> ReadValues(string text)
+    {
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new JsonException($"the file holds {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of integers");
+        var dropped = new List<string>();
+        foreach (var property in doc.RootElement.EnumerateObject())
+        {
+            if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int value))
+                _values[property.Name] = value;
+            else
+                dropped.Add($"Error: preference file '{FilePath}' key '{property.Name}' holds {property.Value.GetRawText()}, not a 32-bit integer; key dropped");
+        }
+        return dropped;
+    }
+
+    private string SetAside()
+    {
+        var aside = FilePath + ".bad-" + System.DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(FilePath, aside, overwrite: true);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "(could not be moved)";
         }
     }
 
@@ -93,9 +127,13 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             Directory.CreateDirectory(Folder);
             AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_values));
+            _lastWriteError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Every change saves; one line per cause is enough until a write succeeds again.
+            if (e.Message == _lastWriteError) return;
+            _lastWriteError = e.Message;
             _log.Error($"Error: preference file '{FilePath}' could not be written: {e.Message}");
         }
     }

@@ -49,11 +49,21 @@ public class SaveManager : Component
 
     public void LoadInfo()
     {
-        actualZoneID = (ZoneID)Math.Min(ReadOrCreate(ActualZoneKey), 2);
+        int zone = ReadOrCreate(ActualZoneKey);
+        WarnIfOutside(ActualZoneKey, zone, (int)ZoneID.FIRE_LANDS, zone > (int)ZoneID.FIRE_LANDS ? "read as 2" : "used as stored");
+        actualZoneID = (ZoneID)Math.Min(zone, 2);
         actualRound = ReadOrCreate(ActualRoundKey);
+        WarnIfOutside(ActualRoundKey, actualRound, MainMenu2.RoundsPerWorld, "used as stored");
         hasShownThisISBetaVersion = ReadOrCreate(BetaVersionKey) == 1;
         hasShownTutorialPanel = ReadOrCreate(TutorialKey) == 1;
         hasShownRateUsForFutureContent = ReadOrCreate(RateUsKey) == 1;
+    }
+
+    // Out-of-range progress is kept (the menu and the visit cope with it), but it is worth a line in the log.
+    private static void WarnIfOutside(string key, int value, int max, string treatment)
+    {
+        if (value >= 0 && value <= max) return;
+        Log.Warning($"Warning: stored \"{key}\" is {value}, outside 0..{max}; {treatment}");
     }
 
     private static int ReadOrCreate(string key)

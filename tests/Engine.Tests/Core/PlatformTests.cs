@@ -36,7 +36,6 @@ public sealed class PlatformTests : IDisposable
     [Theory]
     [InlineData("{not json")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"a\": \"text\"}")]
     [InlineData("null")]
     public void Corrupt_preference_file_is_moved_aside_logged_and_the_store_starts_empty(string content)
     {

@@ -1,0 +1,91 @@
+using Engine;
+
+namespace Engine.Tests.Core;
+
+public sealed class PreferenceFileTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "dr-prefs-" + Guid.NewGuid().ToString("N"));
+    private readonly EngineHost _host = new();
+    private readonly MemoryLogSink _log = new();
+
+    public PreferenceFileTests()
+    {
+        Directory.CreateDirectory(_dir);
+        _host.Log.AddSink(_log);
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_dir, true);
+    }
+
+    private string PrefsFile => Path.Combine(_dir, FilePreferenceStore.FileName);
+
+    private List<string> Errors() => _log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+
+    [Theory]
+    [InlineData("\"2\"")]
+    [InlineData("1.0")]
+    [InlineData("99999999999")]
+    [InlineData("-2147483649")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("[1]")]
+    public void A_key_that_is_not_a_32_bit_integer_is_dropped_and_the_valid_keys_are_kept(string bad)
+    {
+        File.WriteAllText(PrefsFile, "{\"ActualZone\": " + bad + ", \"ActualRound\": 7, \"hasShownTutorialPanel\": 1}");
+        var store = new FilePreferenceStore(_dir, _host.Log);
+
+        Assert.False(store.HasKey("ActualZone"));
+        Assert.Equal(7, store.GetInt("ActualRound"));
+        Assert.Equal(1, store.GetInt("hasShownTutorialPanel"));
+        var errors = Errors();
+        Assert.Contains(errors, m => m.StartsWith("Error: ", StringComparison.Ordinal) && m.Contains("'ActualZone'") && m.Contains(bad) && m.Contains("not a 32-bit integer"));
+        Assert.DoesNotContain(errors, m => m.Contains("'ActualRound'") || m.Contains("'hasShownTutorialPanel'"));
+
+        // The original is set aside untouched; the kept keys are already on disk.
+        var aside = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+        Assert.Contains(bad, File.ReadAllText(aside));
+        var reopened = new FilePreferenceStore(_dir, _host.Log);
+        Assert.Equal(7, reopened.GetInt("ActualRound"));
+        Assert.Equal(1, reopened.GetInt("hasShownTutorialPanel"));
+        Assert.False(reopened.HasKey("ActualZone"));
+    }
+
+    [Fact]
+    public void A_file_of_valid_integers_is_read_without_a_word_and_left_in_place()
+    {
+        File.WriteAllText(PrefsFile, "{\"ActualZone\": -1, \"ActualRound\": 2147483647}");
+        var store = new FilePreferenceStore(_dir, _host.Log);
+        Assert.Equal(-1, store.GetInt("ActualZone"));
+        Assert.Equal(int.MaxValue, store.GetInt("ActualRound"));
+        Assert.Empty(_log.Entries);
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+    }
+
+    [Fact]
+    public void A_failing_write_is_logged_once_per_cause_and_leaves_no_temporary_file()
+    {
+        // A folder where the file should be: every write fails the same way.
+        Directory.CreateDirectory(PrefsFile);
+        var store = new FilePreferenceStore(_dir, _host.Log);
+        for (int i = 0; i < 15; i++) store.SetInt("ActualRound", i);
+
+        var error = Assert.Single(Errors());
+        Assert.Contains(PrefsFile, error);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*"));
+        Assert.Equal(14, store.GetInt("ActualRound"));
+
+        // Once the way is clear, the next change is written; a new failure is reported again.
+        Directory.Delete(PrefsFile);
+        store.SetInt("ActualRound", 20);
+        Assert.Equal(20, new FilePreferenceStore(_dir, _host.Log).GetInt("ActualRound"));
+        File.Delete(PrefsFile);
+        Directory.CreateDirectory(PrefsFile);
+        store.SetInt("ActualRound", 21);
+        store.SetInt("ActualRound", 22);
+        Assert.Equal(2, Errors().Count);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*"));
+    }
+}
