@@ -11,19 +11,23 @@ public class CommandLineTests
         var (code, output, _) = AppProcess.Run(new[] { "--help" }, NoDisplay);
         Assert.Equal(0, code);
         Assert.Contains("--headless", output, StringComparison.Ordinal);
-        Assert.Contains("--screenshot FILE", output, StringComparison.Ordinal);
+        Assert.Contains("--screenshot <FILE>", output, StringComparison.Ordinal);
     }
 
     [Theory]
-    [InlineData("--frames", "ten")]
-    [InlineData("--wat")]
-    [InlineData("--headless", "--screenshot", "x.png")]
-    public void Bad_arguments_exit_with_code_2_and_say_why(params string[] args)
+    [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
+    [InlineData("Unrecognized command or argument '--fast'.", "--fast")]
+    [InlineData("Unrecognized command or argument '--sed'. Did you mean --seed?", "--headless", "--sed", "4")]
+    [InlineData("--seed needs a value", "--headless", "--seed")]
+    [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "x.png")]
+    public void Bad_arguments_exit_with_code_2_and_say_why_before_anything_starts(string message, params string[] args)
     {
-        var (code, _, err) = AppProcess.Run(args, NoDisplay);
+        using var dir = new TempDir();
+        var (code, output, err) = AppProcess.Run(args.Append("--prefs").Append(dir["cfg"]), NoDisplay);
         Assert.Equal(2, code);
-        Assert.Contains("DungeonRounds: ", err, StringComparison.Ordinal);
-        Assert.Contains("--help", err, StringComparison.Ordinal);
+        Assert.Equal($"DungeonRounds: {message}\nRun with --help to see the options.\n", err.ReplaceLineEndings("\n"));
+        Assert.Equal("", output);
+        Assert.False(Directory.Exists(dir["cfg"]));
     }
 
     [Fact]

@@ -17,6 +17,18 @@ public class LaunchOptionsTests
         Assert.Equal("a.png", o.ScreenshotPath);
         Assert.True(o.Demo);
         Assert.False(o.Headless);
+        Assert.False(o.Help);
+    }
+
+    [Fact]
+    public void Autoplay_flags_and_an_at_sign_value_are_read_as_given()
+    {
+        var o = LaunchOptions.Parse(new[] { "--headless", "--autoplay", "--zone", "2", "--log", "@run.log" }, out var error);
+        Assert.Null(error);
+        Assert.True(o!.Headless && o.Autoplay);
+        Assert.Equal(2, o.Zone);
+        Assert.Equal("@run.log", o.LogPath);
+        Assert.Null(o.Frames);
     }
 
     [Fact]
@@ -29,18 +41,33 @@ public class LaunchOptionsTests
     [Fact]
     public void Help_wins_over_conflicts_and_lists_every_option()
     {
-        var o = LaunchOptions.Parse(new[] { "--headless", "--screenshot", "x.png", "--help" }, out var error);
-        Assert.Null(error);
-        Assert.True(o!.Help);
-        foreach (var flag in new[] { "--help", "--headless", "--frames", "--screenshot", "--seed", "--log", "--prefs", "--bench", "--demo" })
-            Assert.Contains(flag, LaunchOptions.HelpText, StringComparison.Ordinal);
+        foreach (var args in new[] { new[] { "--headless", "--screenshot", "x.png", "--help" }, new[] { "-h", "--frames", "ten" } })
+        {
+            var o = LaunchOptions.Parse(args, out var error);
+            Assert.Null(error);
+            Assert.True(o!.Help);
+        }
+        string help = LaunchOptions.HelpText;
+        foreach (var flag in new[] { "--help", "--headless", "--frames <N>", "--screenshot <FILE>", "--seed <N>", "--log <FILE>", "--prefs <DIR>", "--bench <N>", "--demo", "--autoplay", "--zone <Z>", "xvfb-run" })
+            Assert.Contains(flag, help, StringComparison.Ordinal);
+        Assert.Contains("Usage:\n  DungeonRounds [options]", help.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.DoesNotContain("--version", help, StringComparison.Ordinal);
     }
 
     [Theory]
-    [InlineData("unknown option '--fast'", "--fast")]
-    [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("Unrecognized command or argument '--fast'.", "--fast")]
+    [InlineData("Unrecognized command or argument 'play'.", "play")]
+    [InlineData("Unrecognized command or argument '--frmes'. Did you mean --frames?", "--frmes", "3")]
+    [InlineData("Unrecognized command or argument '--headles'. Did you mean --headless?", "--headles")]
+    [InlineData("Unrecognized command or argument '-x'.", "-x")]
+    [InlineData("Unrecognized command or argument '6'.", "--seed", "5", "6")]
+    [InlineData("Option '--frames' expects a single argument but 2 were provided.", "--frames", "3", "--frames", "4")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--frames needs a value", "--frames", "--headless")]
+    [InlineData("--screenshot needs a value", "--screenshot", "--headless")]
+    [InlineData("--prefs needs a value", "--prefs", "")]
+    [InlineData("--zone needs 0, 1 or 2, not '3'", "--autoplay", "--zone", "3")]
+    [InlineData("--zone goes with --autoplay", "--zone", "1")]
     [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--frames needs a whole number of at least 1, not '-3'", "--frames", "-3")]
     [InlineData("--frames needs a whole number of at least 1, not '2.5'", "--frames", "2.5")]

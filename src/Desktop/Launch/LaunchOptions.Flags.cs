@@ -1,0 +1,154 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
+using System.Globalization;
+
+namespace Desktop.Launch;
+
+internal sealed partial class LaunchOptions
+{
+    /// <summary>
+    /// Every flag, one entry each: name, value name, help line, and where its value goes. A new flag is a property
+    /// above and one entry here (plus a rule in <see cref="CheckCombination"/> when it clashes with others).
+    /// </summary>
+    private static Flag[] Flags() =>
+    [
+        Switch("--headless", "no window: fixed 1/60 s steps as fast as possible (same game code)", o => o.Headless = true),
+        Count("--frames", "run N frames, then exit (the clock steps a fixed 1/60 s per frame)", (o, n) => o.Frames = n),
+        Text("--screenshot", "FILE", $"save the window as a PNG after the last frame, then exit (with --frames N; {DefaultScreenshotFrames} frames when N is not given)", (o, v) => o.ScreenshotPath = v),
+        Number("--seed", "N", "seed of the game's random source (default 1)", "a whole number", ReadInt, (o, n) => o.Seed = n),
+        Text("--log", "FILE", "also write the log to FILE (default: the config folder)", (o, v) => o.LogPath = v),
+        Text("--prefs", "DIR", "preference folder (default: $XDG_CONFIG_HOME/dungeon-rounds)", (o, v) => o.PrefsDir = v),
+        Switch("--demo", "run the engine demo scene instead of the game", o => o.Demo = true),
+        Count("--bench", "run N frames of a scripted fight in the window (with --demo, the demo) and print frame times (median and p99, update and draw, managed bytes per frame)", (o, n) => o.BenchFrames = n),
+        Switch("--autoplay", "play a visit like a person would until it is won or lost, then print one 'autoplay: result=...' line (with or without --headless)", o => o.Autoplay = true),
+        Number("--zone", "Z", "with --autoplay: the zone to visit, 0, 1 or 2 (default 0)", "0, 1 or 2", t => ReadCount(t) is int z and <= 2 ? z : null, (o, n) => o.Zone = n),
+    ];
+
+    private const int HelpWidth = 100;
+
+    /// <summary>An option and how its parsed value lands in the options.</summary>
+    private sealed record Flag(Option Option, Action<ParseResult, LaunchOptions> Apply);
+
+    private static Flag Switch(string name, string description, Action<LaunchOptions> set)
+    {
+        var option = new Option<bool>(name) { Description = description };
+        return new Flag(option, (r, o) => { if (r.GetValue(option)) set(o); });
+    }
+
+    private static Flag Text(string name, string valueName, string description, Action<LaunchOptions, string> set)
+    {
+        var option = new Option<string?>(name) { Description = description, HelpName = valueName, Arity = ArgumentArity.ZeroOrOne };
+        option.CustomParser = result => TakeValue(result, name);
+        return new Flag(option, (r, o) => { if (r.GetValue(option) is { } v) set(o, v); });
+    }
+
+    private static Flag Count(string name, string description, Action<LaunchOptions, int> set) =>
+        Number(name, "N", description, "a whole number of at least 1", t => ReadCount(t) is int n and >= 1 ? n : null, set);
+
+    /// <summary>A flag with a whole-number value; <paramref name="read"/> returns null for a value it refuses.</summary>
+    private static Flag Number(string name, string valueName, string description, string needs, Func<string, int?> read, Action<LaunchOptions, int> set)
+    {
+        var option = new Option<int?>(name) { Description = description, HelpName = valueName, Arity = ArgumentArity.ZeroOrOne };
+        option.CustomParser = result =>
+        {
+            if (TakeValue(result, name) is not { } text) return null;
+            int? value = read(text);
+            if (value is null) result.AddError($"{name} needs {needs}, not '{text}'");
+            return value;
+        };
+        return new Flag(option, (r, o) => { if (r.GetValue(option) is int v) set(o, v); });
+    }
+
+    /// <summary>The one value token; a missing, empty or flag-looking value is refused as missing.</summary>
+    private static string? TakeValue(System.CommandLine.Parsing.ArgumentResult result, string name)
+    {
+        string? text = result.Tokens.Count == 1 ? result.Tokens[0].Value : null;
+        if (!string.IsNullOrEmpty(text) && !text.StartsWith("--", StringComparison.Ordinal)) return text;
+        result.AddError($"{name} needs a value");
+        return null;
+    }
+
+    private static int? ReadInt(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : null;
+
+    private static int? ReadCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
+
+    private static (RootCommand Root, Flag[] Flags) BuildCommand()
+    {
+        var root = new RootCommand("Dungeon Rounds: a warrior fights rounds of enemies in a dungeon arena.") { HelpName = "DungeonRounds" };
+        // Only our own flags: no --version, no [directives].
+        foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);
+        root.Directives.Clear();
+        foreach (var help in root.Options.OfType<HelpOption>())
+            if (help.Action is HelpAction action) action.MaxWidth = HelpWidth;
+        var flags = Flags();
+        foreach (var flag in flags) root.Add(flag.Option);
+        return (root, flags);
+    }
+
+    // '@file' stays a plain value: no response files.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>The generated option list and the notes under it.</summary>
+    public static string HelpText
+    {
+        get
+        {
+            var (root, _) = BuildCommand();
+            using var output = new StringWriter();
+            root.Parse(["--help"], Parsing).Invoke(new InvocationConfiguration { Output = output, Error = output });
+            return output.ToString().TrimEnd() + Environment.NewLine + Environment.NewLine + HelpNotes;
+        }
+    }
+
+    /// <summary>Parses the arguments; on failure returns null and sets <paramref name="error"/> to one line.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var (root, flags) = BuildCommand();
+        var result = root.Parse(args, Parsing);
+        var o = new LaunchOptions();
+        error = null;
+        if (result.Action is HelpAction)
+        {
+            o.Help = true;
+            return o;
+        }
+        if (result.Errors.Count > 0)
+        {
+            error = FirstError(result);
+            return null;
+        }
+        foreach (var flag in flags) flag.Apply(result, o);
+        error = o.CheckCombination();
+        if (error is not null) return null;
+        o.FillDefaults();
+        return o;
+    }
+
+    /// <summary>The first parse error, with the parser's suggestion when it was a mistyped flag.</summary>
+    private static string FirstError(ParseResult result)
+    {
+        string message = result.Errors[0].Message;
+        string? unknown = result.UnmatchedTokens.FirstOrDefault(t => t.StartsWith('-'));
+        if (unknown is null || !message.Contains($"'{unknown}'", StringComparison.Ordinal)) return message;
+        var suggestions = TypoSuggestions(result, unknown);
+        return suggestions.Count == 0 ? message : $"{message} Did you mean {string.Join(" or ", suggestions)}?";
+    }
+
+    /// <summary>Lets the parser's own error action print its typo corrections, and picks those for one token.</summary>
+    private static List<string> TypoSuggestions(ParseResult result, string token)
+    {
+        if (result.Action is not ParseErrorAction action) return [];
+        action.ShowHelp = false;
+        action.ShowTypoCorrections = true;
+        using var output = new StringWriter();
+        result.Invoke(new InvocationConfiguration { Output = output, Error = output });
+        var lines = output.ToString().Split('\n', StringSplitOptions.TrimEntries);
+        int at = Array.FindIndex(lines, l => l.StartsWith($"'{token}' ", StringComparison.Ordinal) && l.EndsWith('?'));
+        if (at < 0) return [];
+        // Only other flags: a short alias of --help is no answer to a mistyped long flag.
+        return lines.Skip(at + 1).TakeWhile(l => l.StartsWith("--", StringComparison.Ordinal)).ToList();
+    }
+}
