@@ -9,7 +9,7 @@ public partial class Warrior
     public class GreatSlam : Skill
     {
         public const string SlamDustPath = "Prefabs/Vfx/GreatSlamDust";
-        private static readonly float[] Multipliers = { 1.2f, 1.6f, 1.95f, 2.27f };
+        private static readonly decimal[] Multipliers = { 1.2m, 1.6m, 1.95m, 2.27m };
 
         public Warrior warriorRef;
         public float coldown = 6f;
@@ -36,8 +36,11 @@ public partial class Warrior
         public override void Upgrade()
         {
             upgrade = Math.Min(upgrade + 1, 4);
-            damageMultiplier = Multipliers[upgrade - 1];
+            damageMultiplier = (float)Multipliers[upgrade - 1];
         }
+
+        /// <summary>Every slam is doubled; the critical roll only marks the hit.</summary>
+        public int SlamDamage() => ExactMath.RoundHalfEven(Multipliers[upgrade - 1] * warriorRef.damage * 2);
 
         public override void ReduceTime(float time) => counter += time;
 
@@ -58,9 +61,7 @@ public partial class Warrior
             warriorRef.QuitEnergy(energyCost);
             warriorRef.PlayAnimation(AnimationID.ATTACK_1);
             bool critical = warriorRef.IsCritical();
-            // Every slam is doubled; the critical roll only marks the hit.
-            int amount = EngineMath.RoundHalfEven(damageMultiplier * warriorRef.damage * 2f);
-            target!.TakeDamage(amount, critical, DamageType.PHYSICAL);
+            target!.TakeDamage(SlamDamage(), critical, DamageType.PHYSICAL);
             warriorRef.OnDamageDoneUpdate(target);
             if (_dust.IsAlive())
             {

@@ -12,7 +12,7 @@ public partial class Warrior
         private const float ChargeDelay = 0.2f;
         private const float ChargeTime = 0.5f;
         private static readonly Vector3 ChargeEffectPosition = new(0f, 1.3f, 1.54f);
-        private static readonly float[] Multipliers = { 0.5f, 0.7f, 0.9f, 1.15f };
+        private static readonly decimal[] Multipliers = { 0.5m, 0.7m, 0.9m, 1.15m };
 
         public Warrior warriorRef;
         public float coldown = 12f;
@@ -47,8 +47,12 @@ public partial class Warrior
         public override void Upgrade()
         {
             upgrade = Math.Min(upgrade + 1, 4);
-            attackMultiplier = Multipliers[upgrade - 1];
+            attackMultiplier = (float)Multipliers[upgrade - 1];
         }
+
+        /// <summary>What the blow deals to one enemy.</summary>
+        public int HitDamage(bool critical) =>
+            ExactMath.Floor(ExactMath.Critical(critical) * Multipliers[upgrade - 1] * warriorRef.damage);
 
         public override void Update()
         {
@@ -149,7 +153,7 @@ public partial class Warrior
                 var enemy = _targets[i];
                 if (!enemy.IsAlive() || enemy.IsDead()) continue;
                 bool critical = warriorRef.IsCritical();
-                enemy.TakeDamage(SkillAssets.Scaled(warriorRef.damage, attackMultiplier, critical), critical, DamageType.PHYSICAL);
+                enemy.TakeDamage(HitDamage(critical), critical, DamageType.PHYSICAL);
                 warriorRef.OnDamageDoneUpdate(enemy);
                 if (!enemy.IsDead()) continue;
                 warriorRef.OnEnemyDeathUpdate();

@@ -8,7 +8,7 @@ public partial class Warrior
     public class Slash : Skill
     {
         private const float CleaveAngle = 70f;
-        private static readonly float[] Multipliers = { 0.7f, 0.8f, 0.95f, 1.1f };
+        private static readonly decimal[] Multipliers = { 0.7m, 0.8m, 0.95m, 1.1m };
 
         public Warrior warriorRef;
         public float coldown = 8f;
@@ -30,8 +30,12 @@ public partial class Warrior
         public override void Upgrade()
         {
             upgrade = Math.Min(upgrade + 1, 4);
-            damageMultiplier = Multipliers[upgrade - 1];
+            damageMultiplier = (float)Multipliers[upgrade - 1];
         }
+
+        /// <summary>What the blow deals to one enemy.</summary>
+        public int HitDamage(bool critical) =>
+            ExactMath.Floor(ExactMath.Critical(critical) * Multipliers[upgrade - 1] * warriorRef.damage);
 
         public override void Update()
         {
@@ -69,7 +73,7 @@ public partial class Warrior
                 // Any enemy on the clockwise side qualifies; on the other side only within the cleave.
                 if (SkillAssets.SignedAngle(toTarget, toEnemy) >= CleaveAngle) continue;
                 bool critical = warriorRef.IsCritical();
-                enemy.TakeDamage(SkillAssets.Scaled(warriorRef.damage, damageMultiplier, critical), critical, DamageType.PHYSICAL);
+                enemy.TakeDamage(HitDamage(critical), critical, DamageType.PHYSICAL);
                 warriorRef.OnDamageDoneUpdate(enemy);
                 warriorRef.ThrowVfx(Vfx.VfxID.SLASH, SkillAssets.HitPoint(target), null, true);
                 warriorRef.ThrowVfx(Vfx.VfxID.SLASH, SkillAssets.HitPoint(enemy), null, true);

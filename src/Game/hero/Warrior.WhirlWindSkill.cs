@@ -53,8 +53,13 @@ public partial class Warrior
         {
             upgrade = Math.Min(upgrade + 1, 4);
             duration = 9 - upgrade;
-            attackMultiplier = 0.2f + 0.1f * (upgrade - 1);
+            attackMultiplier = (float)Factor;
         }
+
+        private decimal Factor => 0.2m + 0.1m * (upgrade - 1);
+
+        /// <summary>What one spin deals to each enemy in reach.</summary>
+        public int HitDamage(bool critical) => ExactMath.Floor(ExactMath.Critical(critical) * Factor * warriorRef.damage);
 
         public override void ReduceTime(float time) => counter += time;
 
@@ -112,7 +117,7 @@ public partial class Warrior
                 var enemy = enemies[i];
                 if (SkillAssets.HorizontalDistance(warriorRef, enemy) > radius) continue;
                 bool critical = warriorRef.IsCritical();
-                enemy.TakeDamage(SkillAssets.Scaled(warriorRef.damage, attackMultiplier, critical), critical, DamageType.PHYSICAL);
+                enemy.TakeDamage(HitDamage(critical), critical, DamageType.PHYSICAL);
                 warriorRef.OnDamageDoneUpdate(enemy);
                 warriorRef.ThrowVfx(Vfx.VfxID.SLASH, enemy.Transform.Position + Vector3.UnitY, null, true);
                 SoundManager.PlaySound(SoundManager.SoundID.SLASH);

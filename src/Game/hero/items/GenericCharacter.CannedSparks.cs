@@ -29,6 +29,10 @@ public partial class GenericCharacter
         /// <summary>Landed attacks between two strikes.</summary>
         public int AttacksPerStrike => Math.Max(1, 11 - upgrade);
 
+        /// <summary>The strike on the target; the chain links halve it.</summary>
+        public int StrikeDamage(bool critical) =>
+            ExactMath.Ceiling(ExactMath.Critical(critical) * (0.2m + 0.05m * (upgrade - 1)) * characterRef.damage);
+
         public override void Invoke()
         {
             var hero = characterRef;
@@ -39,7 +43,7 @@ public partial class GenericCharacter
             bool critical = hero.IsCritical();
             attackCount = 0;
             PlayAt(particleSystems[0], HitPointOf(target!));
-            int strike = (int)MathF.Ceiling((critical ? 2f : 1f) * (0.2f + 0.05f * (upgrade - 1)) * hero.damage);
+            int strike = StrikeDamage(critical);
             target!.TakeDamage(strike, critical, DamageType.ELECTRIC);
             hero.StartRoutine(Chain(target, strike));
             if (hero.target is not null) hero.OnDamageDoneUpdate(target);

@@ -22,11 +22,14 @@ public partial class GenericCharacter
 
         public override void Upgrade() => upgrade += 1;
 
+        /// <summary>Life given back on a kill.</summary>
+        public int Heal() => ExactMath.Ceiling(characterRef.maxLife * 0.03m + upgrade);
+
         public override void Invoke()
         {
             var hero = characterRef;
             if (hero.life <= 0) return;
-            int heal = (int)MathF.Ceiling(hero.maxLife * 0.03f + upgrade);
+            int heal = Heal();
             hero.AddLife(heal);
             hero.ThrowPopUpWithColor("+" + heal, hero.Transform.Position, HealColor, false);
             if (particleSystem.IsAlive()) particleSystem!.Play();

@@ -36,13 +36,16 @@ public partial class GenericCharacter
             characterRef.StartRoutine(SecondHit(target));
         }
 
+        public int SecondHitDamage(bool critical) =>
+            ExactMath.Ceiling(ExactMath.Critical(critical) * 0.3m * characterRef.damage);
+
         private IEnumerator SecondHit(Enemy target)
         {
             yield return DelayWait;
             if (!CanBeHit(target)) yield break;
             var hero = characterRef;
             bool critical = hero.IsCritical();
-            target.TakeDamage((int)MathF.Ceiling((critical ? 2f : 1f) * 0.3f * hero.damage), critical, DamageType.PHYSICAL);
+            target.TakeDamage(SecondHitDamage(critical), critical, DamageType.PHYSICAL);
             try
             {
                 hero.OnDamageDoneUpdate(target);

@@ -87,13 +87,16 @@ public partial class GenericCharacter
             }
         }
 
+        /// <summary>A chicken's peck: a hundredth of the hero's damage, at least 1.</summary>
+        public int ChickenDamage() => Math.Max(1, ExactMath.RoundHalfEven(0.01m * characterRef.damage));
+
         private void Send(Chicken? chicken, Enemy enemy, List<Chicken> sent)
         {
             if (chicken is null) return;
             var hero = characterRef;
             sent.Add(chicken);
             chicken.target = enemy;
-            chicken.damage = Math.Max(1, (int)MathF.Round(0.01f * hero.damage));
+            chicken.damage = ChickenDamage();
             chicken.attackTime = hero.attackSpeed;
             float h = Rng.Range(0, 360) * EngineMath.Deg2Rad;
             var p = chicken.Transform.Position;

@@ -79,8 +79,11 @@ public partial class GenericCharacter
             if (angle >= ConeAngle) return;
             if (EngineMath.HorizontalDistance(hero.Transform.Position, enemy.Transform.Position) >= Reach) return;
             bool critical = hero.IsCritical();
-            enemy.TakeDamage((int)MathF.Max(1f, (0.5f + 0.1f * upgrade) * hero.damage), critical, DamageType.FIRE);
+            enemy.TakeDamage(FlameDamage(), critical, DamageType.FIRE);
         }
+
+        /// <summary>One tick of the flame on one enemy; a critical roll only marks it.</summary>
+        public int FlameDamage() => ExactMath.Truncate(Math.Max(1m, (0.5m + 0.1m * upgrade) * characterRef.damage));
 
         /// <summary>Angle in degrees between two directions seen from above; 0 when either has no length.</summary>
         public static float FlatAngle(Vector3 a, Vector3 b)

@@ -35,7 +35,8 @@ public partial class GenericCharacter
             timePerRay = 30f / Math.Max(upgrade, 1);
             if (timePerRay >= 2f) return;
             // Bolts come faster than one effect lasts: keep enough effects for the ones still showing.
-            int needed = (int)MathF.Round(2f / timePerRay);
+            // 2 / timePerRay, kept exact: level / 15.
+            int needed = ExactMath.RoundHalfEven(Math.Max(upgrade, 1) / 15m);
             Log.Info("Actual: " + particleSystems.Count + "Needed: " + needed);
             while (particleSystems.Count < needed + 2 && AddEffect()) { }
         }

@@ -46,12 +46,15 @@ public class ManaKnifeObject : Component
         GameObject.SetActive(false);
     }
 
+    /// <summary>A twentieth of the hero's damage, doubled on a critical hit, at least 1.</summary>
+    public int HitDamage(bool critical) =>
+        Math.Max(1, ExactMath.Floor(0.05m * characterRef!.damage) * (critical ? 2 : 1));
+
     private void Strike(Enemy enemy, GenericCharacter hero)
     {
         int lifeBefore = enemy.GetLife();
         bool critical = hero.IsCritical();
-        int damage = Math.Max(1, (int)MathF.Floor(0.05f * hero.damage) * (critical ? 2 : 1));
-        enemy.TakeDamage(damage, critical, CustomEntity.DamageType.PHYSICAL);
+        enemy.TakeDamage(HitDamage(critical), critical, CustomEntity.DamageType.PHYSICAL);
         if (target is not null) hero.OnDamageDoneUpdate(enemy);
         if (lifeBefore != 0 && enemy.GetLife() == 0) hero.OnEnemyDeathUpdate();
     }
