@@ -156,6 +156,14 @@ public partial class GenericCharacter : CustomEntity
 
     public virtual void TakeDamageWithNoOnDamageFunctionLogic(int value, Enemy? enemy) { }
 
+    /// <summary>The kind of the enemy whose blow last reached the hero: what ended a lost run.</summary>
+    public Enemy.EnemyType? lastHitBy;
+
+    protected void NoteHitBy(Enemy? enemy)
+    {
+        if (enemy is not null) lastHitBy = enemy.enemyType;
+    }
+
     public virtual void QuitLife(int value) => SetLife(life - value);
 
     public virtual void AddLife(int value) => SetLife(life + value);

@@ -30,6 +30,7 @@ public partial class Warrior
     public override void TakeDamage(int value, Enemy? enemy)
     {
         if (isDead) return;
+        NoteHitBy(enemy);
         OnDamageReceivedUpdate(enemy);
         ReceiveHit(value);
     }
@@ -37,6 +38,7 @@ public partial class Warrior
     public override void TakeDamageWithNoOnDamageFunctionLogic(int value, Enemy? enemy)
     {
         if (isDead) return;
+        NoteHitBy(enemy);
         ReceiveHit(value);
     }
 

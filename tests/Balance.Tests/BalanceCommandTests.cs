@@ -1,0 +1,75 @@
+using System.Diagnostics;
+
+namespace Balance.Tests;
+
+/// <summary>The report as its users run it: the program, its worker processes, the files it writes.</summary>
+public class BalanceCommandTests
+{
+    private static (int Code, string Out, string Err) Balance(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Balance.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000), "the report did not finish");
+        return (p.ExitCode, output, err.Result);
+    }
+
+    [Fact]
+    public void The_same_seeds_give_byte_identical_csv_whatever_the_number_of_workers()
+    {
+        string root = Directory.CreateTempSubdirectory("balance-").FullName;
+        try
+        {
+            string one = Path.Combine(root, "one"), three = Path.Combine(root, "three");
+            var a = Balance("--zones", "0", "2", "--seeds", "2", "--workers", "1", "--out", one, "--quiet");
+            var b = Balance("--zones", "2", "0", "--seeds", "2", "--workers", "3", "--out", three, "--quiet");
+            Assert.True(a.Code == 0, a.Err);
+            Assert.True(b.Code == 0, b.Err);
+            byte[] csv = File.ReadAllBytes(Path.Combine(one, "balance.csv"));
+            Assert.Equal(csv, File.ReadAllBytes(Path.Combine(three, "balance.csv")));
+
+            var lines = File.ReadAllLines(Path.Combine(one, "balance.csv"));
+            Assert.Equal(5, lines.Length);
+            var runs = lines.Skip(1).Select(l => RunRecord.FromCsv(l)!).ToList();
+            Assert.Equal(new[] { (0, 1), (0, 2), (2, 1), (2, 2) }, runs.Select(r => (r.Zone, r.Seed)));
+            Assert.All(runs, r => Assert.Contains(r.Result, new[] { "win", "lose" }));
+            Assert.All(runs, r => Assert.True(r.Frames > 1000 && r.Coins > 0));
+            Assert.All(runs.Where(r => r.Result == "lose"), r => Assert.NotEqual("", r.KilledBy));
+
+            string md = File.ReadAllText(Path.Combine(one, "balance.md"));
+            Assert.Contains("| zone | wins |", md);
+            byte[] png = File.ReadAllBytes(Path.Combine(one, "survival.png"));
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+            Assert.Contains("4 runs on 1 workers", a.Out);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--zones", "3")]
+    [InlineData("--seeds", "0")]
+    [InlineData("--workers", "zero")]
+    [InlineData("--sedes", "4")]
+    public void Bad_options_are_refused_before_anything_runs(string flag, string value)
+    {
+        string root = Directory.CreateTempSubdirectory("balance-").FullName;
+        try
+        {
+            string outDir = Path.Combine(root, "out");
+            var r = Balance(flag, value, "--out", outDir);
+            Assert.NotEqual(0, r.Code);
+            Assert.NotEqual("", r.Err.Trim());
+            Assert.False(Directory.Exists(outDir));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}

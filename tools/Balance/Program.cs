@@ -1,0 +1,110 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Spectre.Console;
+
+namespace Balance;
+
+internal static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 1 && args[0] == Workers.WorkerFlag) return Workers.Serve(Console.In, Console.Out);
+
+        var zones = new Option<int[]>("--zones")
+        {
+            Description = "Zones to play (0 temple, 1 pyramid, 2 fire lands)",
+            AllowMultipleArgumentsPerToken = true,
+            DefaultValueFactory = _ => [0, 1, 2],
+        };
+        var seeds = new Option<int>("--seeds") { Description = "Runs per zone, seeds 1 to N", DefaultValueFactory = _ => 100 };
+        var workers = new Option<int>("--workers") { Description = "Worker processes (default: every core)", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var output = new Option<string>("--out") { Description = "Folder for balance.md, balance.csv and survival.png", DefaultValueFactory = _ => "balance" };
+        var quiet = new Option<bool>("--quiet") { Description = "No progress bar" };
+        zones.Validators.Add(r =>
+        {
+            foreach (int z in r.GetValueOrDefault<int[]>() ?? [])
+                if (z is < 0 or > 2) r.AddError($"--zones: {z} is not a zone (0, 1 or 2)");
+        });
+        seeds.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--seeds must be at least 1"); });
+        workers.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--workers must be at least 1"); });
+
+        var root = new RootCommand("Plays the autoplay policy headless over zones × seeds and writes a balance report.")
+        {
+            zones, seeds, workers, output, quiet,
+        };
+        root.SetAction(parse => Run(
+            parse.GetValue(zones)!.Distinct().Order().ToArray(), parse.GetValue(seeds), parse.GetValue(workers),
+            parse.GetValue(output)!, parse.GetValue(quiet)));
+        return root.Parse(args).Invoke();
+    }
+
+    private static int Run(int[] zones, int seedCount, int workerCount, string outDir, bool quiet)
+    {
+        try
+        {
+            Directory.CreateDirectory(outDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"balance: cannot create the output folder '{outDir}': {e.Message}");
+            return 2;
+        }
+        var seedList = Enumerable.Range(1, seedCount).ToList();
+        var jobs = zones.SelectMany(z => seedList.Select(s => (z, s))).ToList();
+        var clock = Stopwatch.StartNew();
+        List<RunRecord> runs;
+        try
+        {
+            runs = quiet || !AnsiConsole.Profile.Capabilities.Interactive
+                ? new Workers(workerCount).Run(jobs, _ => { })
+                : WithProgress(jobs, workerCount);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("balance: " + e.Message);
+            return 1;
+        }
+        var sorted = Report.Sorted(runs);
+        bool chart = TrySaveChart(sorted, Path.Combine(outDir, "survival.png"));
+        WriteAtomically(Path.Combine(outDir, "balance.csv"), Report.Csv(sorted));
+        WriteAtomically(Path.Combine(outDir, "balance.md"), Report.Markdown(sorted, seedList, chart));
+        foreach (var f in Report.Figures(sorted))
+            Console.Out.WriteLine($"balance: zone {f.Zone} won {f.Wins}/{f.Runs}, reached median {f.ReachedMedian} (p10 {f.ReachedP10}, p90 {f.ReachedP90})");
+        Console.Out.WriteLine($"balance: {runs.Count} runs on {workerCount} workers in {clock.Elapsed.TotalSeconds:0.0} s; report in '{Path.GetFullPath(outDir)}'");
+        return runs.Any(r => r.Result == "error") ? 1 : 0;
+    }
+
+    private static List<RunRecord> WithProgress(List<(int, int)> jobs, int workerCount)
+    {
+        List<RunRecord> runs = [];
+        AnsiConsole.Progress()
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn(), new RemainingTimeColumn())
+            .Start(ctx =>
+            {
+                var task = ctx.AddTask("autoplay runs", maxValue: jobs.Count);
+                runs = new Workers(workerCount).Run(jobs, _ => task.Increment(1));
+            });
+        return runs;
+    }
+
+    private static bool TrySaveChart(IReadOnlyList<RunRecord> runs, string path)
+    {
+        try
+        {
+            SurvivalChart.Save(runs, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or TypeInitializationException or DllNotFoundException)
+        {
+            Console.Error.WriteLine($"balance: could not draw '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static void WriteAtomically(string path, string text)
+    {
+        string tmp = path + ".tmp-" + Environment.ProcessId;
+        File.WriteAllText(tmp, text);
+        File.Move(tmp, path, overwrite: true);
+    }
+}

@@ -1,0 +1,121 @@
+using Engine;
+using Engine.UI;
+using Game;
+
+namespace Balance;
+
+/// <summary>
+/// One autoplay visit in this process, exactly as the game's headless autoplay plays it: a fresh host with
+/// fixed 1/60 s steps, the seed, no stored progress, the whole start-up through the world menu.
+/// </summary>
+internal static class VisitRun
+{
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder);
+
+    public static RunRecord Play(int zone, int seed, string? contentRoot = null, int maxFrames = AutoplayRunner.DefaultMaxFrames)
+    {
+        using var host = new EngineHost(new FixedClock(), new SeededRandom(seed), new MemoryPreferenceStore());
+        var world = RenderWorld.Of(host);
+        world.ScreenWidth = (int)Canvas.ReferenceWidth;
+        world.ScreenHeight = (int)Canvas.ReferenceHeight;
+        // Counters a fresh process starts from.
+        PoolObject.poolObjectAmount = 0;
+        CustomEntity.instanceAmount = 0;
+        string first = GameBootstrap.Boot(host, contentRoot ?? ContentRoot);
+        var driver = AutoplayRunner.Attach(host, zone, seed);
+        host.Scenes.LoadSceneNow(first);
+
+        var coins = new CoinWatch();
+        for (int i = 0; i < maxFrames && !driver.Finished; i++)
+        {
+            host.Frame();
+            if (driver.CurrentPhase == AutoplayDriver.Phase.InVisit) coins.Observe(GameManager.Instance);
+        }
+        if (!driver.Finished) driver.Fail("no result after " + maxFrames + " frames");
+        return Record(driver.Result!, coins, GameManager.Instance);
+    }
+
+    private static RunRecord Record(AutoplayResult r, CoinWatch coins, GameManager? session)
+    {
+        var hero = session is null ? null : session.GetCharacter() ?? session.playerRef;
+        string result = r.IsError ? "error" : r.Won ? "win" : "lose";
+        return new RunRecord
+        {
+            Zone = r.Zone,
+            Seed = r.Seed,
+            Result = result,
+            Rounds = r.RoundsCleared,
+            TotalRounds = r.RoundsTotal,
+            Frames = r.Frames,
+            SimSeconds = Math.Round(r.SimSeconds, 2),
+            Coins = coins.Earned,
+            CoinsSpent = coins.Spent,
+            KilledBy = result == "lose" && hero.IsAlive() && hero!.lastHitBy is { } kind ? kind.ToString() : "",
+            Skills = SkillLevels(session),
+            Items = ItemsBought(session),
+        };
+    }
+
+    private static List<KeyValuePair<string, int>> SkillLevels(GameManager? session)
+    {
+        var list = new List<KeyValuePair<string, int>>();
+        var shop = Find<SkillShop>(session);
+        if (shop is null) return list;
+        foreach (var slot in shop.BoundSlots)
+            if (slot.upgrade > 0) list.Add(new(slot.skillIDStr, slot.upgrade));
+        return list;
+    }
+
+    private static List<KeyValuePair<string, int>> ItemsBought(GameManager? session)
+    {
+        var list = new List<KeyValuePair<string, int>>();
+        var shop = Find<ObjectShop>(session);
+        if (shop is null) return list;
+        foreach (var item in shop.objectsInShop)
+            if (item.amountBought > 0) list.Add(new(ItemName(item.objectInfo), item.amountBought));
+        return list;
+    }
+
+    /// <summary>"OBJECT_DAGGER_NAME" reads as "DAGGER": the catalogue's name id is the one field unique per item.</summary>
+    public static string ItemName(ObjectShop.ObjectInfo info)
+    {
+        string name = info.name;
+        if (name.StartsWith("OBJECT_", StringComparison.Ordinal)) name = name["OBJECT_".Length..];
+        if (name.EndsWith("_NAME", StringComparison.Ordinal)) name = name[..^"_NAME".Length];
+        return name.Length == 0 ? "?" : name.Replace(',', '_').Replace(';', '_').Replace(':', '_');
+    }
+
+    private static T? Find<T>(GameManager? session) where T : Component
+    {
+        if (!session.IsAlive()) return null;
+        var scene = session!.GameObject.Scene;
+        for (int i = 0; i < scene.RootCount; i++)
+            if (scene.GetRoot(i).GetComponentInChildren<T>(includeInactive: true) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>Coins earned and spent, from the visit's purse as it changes step by step.</summary>
+    private sealed class CoinWatch
+    {
+        private GameManager? _session;
+        private int _last;
+
+        public int Earned { get; private set; }
+        public int Spent { get; private set; }
+
+        public void Observe(GameManager? session)
+        {
+            if (!session.IsAlive()) return;
+            if (!ReferenceEquals(session, _session))
+            {
+                _session = session;
+                _last = session!.coins;
+                return;
+            }
+            int now = session!.coins;
+            if (now > _last) Earned += now - _last;
+            else Spent += _last - now;
+            _last = now;
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Balance;
+
+/// <summary>
+/// Runs the visits in worker processes of this same program: the engine's current host and the game's services
+/// are process-wide, so one process plays one visit at a time. Each worker reads "zone seed" lines on its
+/// standard input and answers each with one CSV line; the next job goes to whichever worker answers first.
+/// </summary>
+internal sealed class Workers
+{
+    public const string WorkerFlag = "--worker";
+
+    private readonly int _count;
+
+    public Workers(int count) => _count = Math.Max(1, count);
+
+    /// <summary>Plays every job; <paramref name="onDone"/> is called once per finished run, from any thread.</summary>
+    public List<RunRecord> Run(IReadOnlyList<(int Zone, int Seed)> jobs, Action<RunRecord> onDone)
+    {
+        var queue = new Queue<(int Zone, int Seed)>(jobs);
+        var results = new List<RunRecord>(jobs.Count);
+        var gate = new object();
+        int workers = Math.Min(_count, Math.Max(1, jobs.Count));
+        var threads = new List<Thread>();
+        Exception? failure = null;
+        for (int w = 0; w < workers; w++)
+        {
+            var t = new Thread(() =>
+            {
+                try
+                {
+                    RunWorker(queue, gate, r =>
+                    {
+                        lock (gate) results.Add(r);
+                        onDone(r);
+                    });
+                }
+                catch (Exception e)
+                {
+                    lock (gate) failure ??= e;
+                }
+            }) { IsBackground = true, Name = "balance worker " + w };
+            threads.Add(t);
+            t.Start();
+        }
+        foreach (var t in threads) t.Join();
+        if (failure is not null) throw new InvalidOperationException("a worker failed: " + failure.Message, failure);
+        return results;
+    }
+
+    private static void RunWorker(Queue<(int Zone, int Seed)> queue, object gate, Action<RunRecord> onDone)
+    {
+        using var process = Process.Start(WorkerStart()) ?? throw new InvalidOperationException("could not start a worker process");
+        var errors = new System.Text.StringBuilder();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (errors) errors.AppendLine(e.Data);
+        };
+        process.BeginErrorReadLine();
+        try
+        {
+            while (true)
+            {
+                (int Zone, int Seed) job;
+                lock (gate)
+                {
+                    if (queue.Count == 0) break;
+                    job = queue.Dequeue();
+                }
+                process.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{job.Zone} {job.Seed}"));
+                process.StandardInput.Flush();
+                string? line = process.StandardOutput.ReadLine()
+                    ?? throw new InvalidOperationException($"the worker ended during zone {job.Zone} seed {job.Seed}: {Tail(errors)}");
+                var record = RunRecord.FromCsv(line)
+                    ?? throw new InvalidOperationException($"the worker answered zone {job.Zone} seed {job.Seed} with '{line}'");
+                onDone(record);
+            }
+        }
+        finally
+        {
+            process.StandardInput.Close();
+            if (!process.WaitForExit(10_000)) process.Kill();
+        }
+    }
+
+    private static string Tail(System.Text.StringBuilder errors)
+    {
+        string text;
+        lock (errors) text = errors.ToString().Trim();
+        return text.Length <= 2000 ? text : text[^2000..];
+    }
+
+    private static ProcessStartInfo WorkerStart()
+    {
+        // This program again: its own launcher beside the assembly, or "dotnet Balance.dll" where there is none
+        // (as when a test loads the assembly).
+        string dll = typeof(Workers).Assembly.Location;
+        string launcher = Path.ChangeExtension(dll, OperatingSystem.IsWindows() ? ".exe" : null);
+        bool hasLauncher = File.Exists(launcher);
+        var start = new ProcessStartInfo(hasLauncher ? launcher : "dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (!hasLauncher) start.ArgumentList.Add(dll);
+        start.ArgumentList.Add(WorkerFlag);
+        return start;
+    }
+
+    /// <summary>The worker's side: a job per input line, a CSV line per job, until the input ends.</summary>
+    public static int Serve(TextReader input, TextWriter output)
+    {
+        string? line;
+        while ((line = input.ReadLine()) is not null)
+        {
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int zone)
+                || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out int seed))
+            {
+                Console.Error.WriteLine($"balance worker: not a job: '{line}'");
+                return 2;
+            }
+            output.WriteLine(VisitRun.Play(zone, seed).ToCsv());
+            output.Flush();
+        }
+        return 0;
+    }
+}
