@@ -19,7 +19,7 @@ internal sealed class AppProcess : IDisposable
         }
     }
 
-    public AppProcess(IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    public AppProcess(IEnumerable<string> args, IDictionary<string, string?>? env = null, string? workingDirectory = null)
     {
         var exe = ExecutablePath;
         var info = new ProcessStartInfo
@@ -28,7 +28,7 @@ internal sealed class AppProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetTempPath(),
+            WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
         if (exe.EndsWith(".dll", StringComparison.Ordinal)) info.ArgumentList.Add(exe);
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -62,9 +62,9 @@ internal sealed class AppProcess : IDisposable
         return _process.ExitCode;
     }
 
-    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120)
+    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, IDictionary<string, string?>? env = null, int timeoutSeconds = 120, string? workingDirectory = null)
     {
-        using var p = new AppProcess(args, env);
+        using var p = new AppProcess(args, env, workingDirectory);
         int code = p.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds));
         return (code, p.StdOut, p.StdErr);
     }

@@ -57,6 +57,23 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Without_a_usable_config_folder_progress_stays_in_memory_and_nothing_is_written_beside_the_start_folder()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir["start"]);
+        var env = new Dictionary<string, string?>(NoDisplay) { ["HOME"] = dir["no-such-home"], ["XDG_CONFIG_HOME"] = "relative/cfg" };
+        var (code, output, err) = AppProcess.Run(new[] { "--headless", "--frames", "120" }, env, workingDirectory: dir["start"]);
+        Assert.True(code == 0, err);
+        var line = Assert.Single((output + err).Split('\n'), l => l.Contains("config folder", StringComparison.Ordinal));
+        Assert.Contains(dir["no-such-home"], line, StringComparison.Ordinal);
+        Assert.Contains("memory only", line, StringComparison.Ordinal);
+        Assert.Contains("--prefs", line, StringComparison.Ordinal);
+        // Not under the start folder, not a home folder made up on the spot.
+        Assert.Empty(Directory.GetFileSystemEntries(dir["start"]));
+        Assert.Equal(new[] { dir["start"] }, Directory.GetFileSystemEntries(dir.Path));
+    }
+
+    [Fact]
     public void The_log_goes_where_it_is_told()
     {
         using var dir = new TempDir();

@@ -28,17 +28,22 @@ internal static class DesktopApp
             return ExitNoDisplay;
         }
 
-        string configDir = Path.GetFullPath(o.PrefsDir ?? FilePreferenceStore.DefaultFolder());
+        // Null when there is no usable config folder: progress then lives in memory for this run only.
+        string? configDir = o.PrefsDir is not null ? Path.GetFullPath(o.PrefsDir) : FilePreferenceStore.DefaultFolder();
         // Fixed steps whenever the run is scripted, so a frame count means the same game time everywhere.
         IClock clock = o.Headless || o.Frames is not null ? new FixedClock() : new RealClock();
         using var host = new EngineHost(clock, new SeededRandom(o.Seed ?? 1));
         host.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
-        string logPath = Path.GetFullPath(o.LogPath ?? Path.Combine(configDir, LogFileName));
+        if (configDir is null) host.Log.Warning(NoConfigFolderMessage());
+        string? logPath = o.LogPath is not null ? Path.GetFullPath(o.LogPath) : configDir is null ? null : Path.Combine(configDir, LogFileName);
         FlushedFileLog? fileLog = null;
         try
         {
-            fileLog = new FlushedFileLog(logPath);
-            host.Log.AddSink(fileLog);
+            if (logPath is not null)
+            {
+                fileLog = new FlushedFileLog(logPath);
+                host.Log.AddSink(fileLog);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -47,15 +52,19 @@ internal static class DesktopApp
 
         try
         {
-            host.Prefs = new FilePreferenceStore(configDir, host.Log);
-            host.App.DataFolder = Path.Combine(configDir, "data");
+            if (configDir is not null)
+            {
+                host.Prefs = new FilePreferenceStore(configDir, host.Log);
+                host.App.DataFolder = Path.Combine(configDir, "data");
+            }
+            else host.Prefs = new MemoryPreferenceStore();
             host.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
             host.App.UrlOpener = url => host.Log.Info($"Opening address: {url}");
             var world = RenderWorld.Of(host);
             world.ScreenWidth = (int)Canvas.ReferenceWidth;
             world.ScreenHeight = (int)Canvas.ReferenceHeight;
             ClipLibrary.Register(host.Resources);
-            host.Log.Info($"Dungeon Rounds {host.App.Version}: {(o.Headless ? "headless" : "window")}, seed {o.Seed ?? 1}, config '{configDir}'");
+            host.Log.Info($"Dungeon Rounds {host.App.Version}: {(o.Headless ? "headless" : "window")}, seed {o.Seed ?? 1}, config '{configDir ?? "(memory only)"}'");
             return o.Headless ? HeadlessRunner.Run(host, o) : WindowRunner.Run(host, o);
         }
         finally
@@ -66,5 +75,11 @@ internal static class DesktopApp
                 fileLog.Dispose();
             }
         }
+    }
+
+    private static string NoConfigFolderMessage()
+    {
+        string home = Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } h ? $"'{h}' is not an existing absolute folder" : "is not set";
+        return $"Warning: no usable config folder (XDG_CONFIG_HOME is not set to an absolute path, HOME {home}); progress is kept in memory only this run and no log file is written; pass --prefs DIR to keep it";
     }
 }

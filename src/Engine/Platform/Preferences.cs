@@ -43,14 +43,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
     public string Folder { get; }
     public string FilePath { get; }
 
-    /// <summary>$XDG_CONFIG_HOME/dungeon-rounds, or ~/.config/dungeon-rounds.</summary>
-    public static string DefaultFolder()
+    public const string AppFolder = "dungeon-rounds";
+
+    /// <summary>
+    /// $XDG_CONFIG_HOME/dungeon-rounds when that is an absolute path, else ~/.config/dungeon-rounds when the home
+    /// folder exists; null when neither is usable (never a path relative to the current folder).
+    /// </summary>
+    public static string? DefaultFolder() => DefaultFolder(
+        Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
+
+    public static string? DefaultFolder(string? xdgConfigHome, string? home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(baseDir, "dungeon-rounds");
+        if (!string.IsNullOrEmpty(xdgConfigHome) && Path.IsPathRooted(xdgConfigHome)) return Path.Combine(xdgConfigHome, AppFolder);
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home)) return null;
+        return Path.Combine(home, ".config", AppFolder);
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);

@@ -88,4 +88,22 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Equal(2, Errors().Count);
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*"));
     }
+
+    [Theory]
+    // XDG_CONFIG_HOME, HOME (relative to the test folder unless rooted; "-" = none) -> folder under the test folder, or null
+    [InlineData("xdg", "home", "xdg/dungeon-rounds")]
+    [InlineData("xdg-missing", "-", "xdg-missing/dungeon-rounds")]
+    [InlineData("-", "home", "home/.config/dungeon-rounds")]
+    [InlineData("relative/xdg", "home", "home/.config/dungeon-rounds")]
+    [InlineData("-", "home-missing", null)]
+    [InlineData("relative/xdg", "home-missing", null)]
+    [InlineData("-", "-", null)]
+    public void The_default_config_folder_is_absolute_or_there_is_none(string xdg, string home, string? expected)
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "xdg"));
+        Directory.CreateDirectory(Path.Combine(_dir, "home"));
+        string? Rooted(string value) => value == "-" ? null : value.StartsWith("relative", StringComparison.Ordinal) ? value : Path.Combine(_dir, value);
+        var folder = FilePreferenceStore.DefaultFolder(Rooted(xdg), Rooted(home));
+        Assert.Equal(expected is null ? null : Path.Combine(_dir, expected), folder);
+    }
 }
