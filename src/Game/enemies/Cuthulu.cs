@@ -132,9 +132,9 @@ public class Cuthulu : Enemy
         ThrowVfx(Vfx.VfxID.HIT, target.Transform.Position + Vector3.UnitY, null, true);
     }
 
-    protected override void OnLifeZero()
+    // Down before the death event, so its handlers never see a dead caster's ray.
+    protected override void OnDeathLogged()
     {
-        Die();
         if (ray.IsAlive()) ray!.GameObject.SetActive(false);
     }
 

@@ -75,10 +75,14 @@ public partial class Enemy
         ThrowVfx(Vfx.VfxID.COIN_EXPLOSION, Transform.Position, null, true);
         ThrowMoneyPopUp(healthBarPosition);
         Log.Info("previous to back healthbar");
+        OnDeathLogged();
         StartRoutine(TimedTween.Play(0.1f, _onHealthBarTimer ??= OnHealthBarTimer, false));
         StartRoutine(TimedTween.Play(2f, _onBackToPoolTimer ??= OnBackToPoolTimer, false));
         ThrowEvent(this, EnemyEvent.ENEMY_DEATH);
     }
+
+    /// <summary>A kind's own step of the death sequence, before the bar and pool timers and the death event.</summary>
+    protected virtual void OnDeathLogged() { }
 
     private void OnHealthBarTimer(float value)
     {

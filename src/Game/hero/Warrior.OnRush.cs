@@ -137,11 +137,14 @@ public partial class Warrior
 
         private void OnChargeEnd()
         {
-            // A hero that died in the air stays down.
-            if (!warriorRef.isDead) warriorRef.Activate();
-            // The charge clip loops: leave it so the next frame walks or swings again.
-            warriorRef.actualState = PlayerState.IDLE;
-            warriorRef.PlayAnimation(AnimationID.IDLE);
+            // A hero that died in the air stays down, in its death clip.
+            if (!warriorRef.isDead)
+            {
+                warriorRef.Activate();
+                // The charge clip loops: leave it so the next frame walks or swings again.
+                warriorRef.actualState = PlayerState.IDLE;
+                warriorRef.PlayAnimation(AnimationID.IDLE);
+            }
             if (particleSystem.IsAlive())
             {
                 particleSystem!.Stop();

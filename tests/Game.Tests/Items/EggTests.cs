@@ -117,6 +117,24 @@ public sealed class EggTests : IDisposable
     }
 
     [Fact]
+    public void Without_any_feather_burst_a_finished_chicken_still_goes_home()
+    {
+        // A burst template without its effect gives no bursts at all.
+        _arena.Host.Resources.RegisterTemplate(GenericCharacter.Egg.FeathersPath, () => new GameObject("Feathers"));
+        var egg = _arena.Buy<GenericCharacter.Egg>(Skill.SkillID.OBJECT_EGG);
+        Assert.Empty(egg.feathersParticleSystems!);
+        var attacker = _arena.AddEnemy(new Vector3(0, 0, 1), life: 5);
+        Hero.TakeDamage(1, attacker);
+        Assert.Single(Out(egg));
+
+        attacker.TakeDamage(5, false, CustomEntity.DamageType.PHYSICAL);
+        _arena.Host.RunFrames(2);
+
+        Assert.Empty(Out(egg));
+        Assert.Empty(egg.chickensAssigned);
+    }
+
+    [Fact]
     public void With_every_chicken_out_fewer_are_sent()
     {
         var egg = _arena.Buy<GenericCharacter.Egg>(Skill.SkillID.OBJECT_EGG);

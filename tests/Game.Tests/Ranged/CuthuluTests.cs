@@ -98,8 +98,11 @@ public class CuthuluTests
         cuthulu.TakeDamage(10, false, Physical);
         Assert.True(cuthulu.anim.IsInState("Attack"));
         Assert.Same(cuthulu.hitMaterial, cuthulu.meshRenderer!.SharedMaterial);
+        f.Hero.snapshotOnKill = () => "ray " + (ray.GameObject.ActiveSelf ? "up" : "down");
         cuthulu.TakeDamage(30, false, Physical);
         Assert.True(cuthulu.isDead);
+        // Already down while the death event is handled.
+        Assert.Contains("OnEnemyDeath ray down", f.Hero.calls);
         Assert.False(ray.GameObject.ActiveSelf);
         Assert.True(cuthulu.anim.IsInState("Die"));
         float paceReached = cuthulu.counterToReachMinAttackTime;

@@ -147,6 +147,28 @@ public sealed class SlashAndOnRushTests
     }
 
     [Fact]
+    public void A_hero_killed_during_the_charge_stays_down_in_its_death_clip()
+    {
+        using var arena = SkillArena.Open(enemies: 1);
+        var hero = arena.Hero;
+        var rush = arena.Buy<Warrior.OnRush>(Skill.SkillID.WARRIOR_ONRUSH);
+        hero.energy = 40;
+        arena.Target(0, new Vector3(0f, 0f, 4f));
+        hero.actualState = GenericCharacter.PlayerState.MOVING;
+
+        rush.Update();
+        arena.Host.RunFrames(20);
+        hero.TakeDamage(hero.life, arena[0]);
+        Assert.True(hero.isDead);
+        arena.Host.RunFrames(40);
+
+        Assert.False(hero.isActivated);
+        Assert.Equal("die", hero.anim!.CurrentStateName);
+        Assert.Equal(GenericCharacter.PlayerState.MOVING, hero.actualState);
+        Assert.False(rush.particleSystem!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Onrush_with_no_living_enemy_logs_and_spends_nothing()
     {
         using var arena = SkillArena.Open();

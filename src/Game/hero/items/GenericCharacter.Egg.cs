@@ -116,14 +116,25 @@ public partial class GenericCharacter
             return null;
         }
 
-        /// <summary>Takes a chicken back when a feather burst is free to hide it; otherwise it tries again later.</summary>
+        /// <summary>
+        /// Takes a chicken back when a feather burst is free to hide it; while every burst is showing it tries
+        /// again later. Without any burst (a broken template) it leaves unseen rather than never.
+        /// </summary>
         public void Recicle(Chicken chicken)
         {
             var burst = feathersParticleSystems is null ? null : ItemAssets.FirstNotEmitting(feathersParticleSystems);
-            if (burst is null) return;
+            if (burst is null && HasBursts()) return;
             PlayAt(burst, chicken.Transform.Position);
             if (chicken.target is not null) chickensAssigned.Remove(chicken.target.selfID);
             chicken.GameObject.SetActive(false);
+        }
+
+        private bool HasBursts()
+        {
+            if (feathersParticleSystems is null) return false;
+            for (int i = 0; i < feathersParticleSystems.Count; i++)
+                if (feathersParticleSystems[i].IsAlive()) return true;
+            return false;
         }
     }
 }
