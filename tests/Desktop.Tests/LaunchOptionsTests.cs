@@ -4,6 +4,8 @@ namespace Desktop.Tests;
 
 public class LaunchOptionsTests
 {
+    private const string TourAlone = "--tour runs on its own in a window on a fresh game; leave out --headless, --autoplay, --demo, --bench, --screenshot, --frames and --prefs";
+
     [Fact]
     public void Every_flag_is_read()
     {
@@ -48,7 +50,7 @@ public class LaunchOptionsTests
             Assert.True(o!.Help);
         }
         string help = LaunchOptions.HelpText;
-        foreach (var flag in new[] { "--help", "--headless", "--frames <N>", "--screenshot <FILE>", "--seed <N>", "--log <FILE>", "--prefs <DIR>", "--bench <N>", "--demo", "--autoplay", "--zone <Z>", "xvfb-run" })
+        foreach (var flag in new[] { "--help", "--headless", "--frames <N>", "--screenshot <FILE>", "--seed <N>", "--log <FILE>", "--prefs <DIR>", "--bench <N>", "--demo", "--autoplay", "--zone <Z>", "--tour <DIR>", "xvfb-run" })
             Assert.Contains(flag, help, StringComparison.Ordinal);
         Assert.Contains("Usage:\n  DungeonRounds [options]", help.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.DoesNotContain("--version", help, StringComparison.Ordinal);
@@ -79,6 +81,10 @@ public class LaunchOptionsTests
     [InlineData("--bench runs on its own; leave out --frames and --screenshot", "--bench", "10", "--frames", "3")]
     [InlineData("--screenshot needs a .png file name, not 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("--log needs a value", "--log")]
+    [InlineData("--tour needs a value", "--tour")]
+    [InlineData(TourAlone, "--tour", "shots", "--headless")]
+    [InlineData(TourAlone, "--tour", "shots", "--prefs", "cfg")]
+    [InlineData(TourAlone, "--autoplay", "--tour", "shots")]
     public void Bad_command_lines_give_a_clear_message(string message, params string[] args)
     {
         var o = LaunchOptions.Parse(args, out var error);

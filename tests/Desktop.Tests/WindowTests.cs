@@ -20,7 +20,7 @@ public class WindowTests
         return png;
     }
 
-    private static int DistinctColours(PngImage png)
+    internal static int DistinctColours(PngImage png)
     {
         var set = new HashSet<int>();
         for (int i = 0; i < png.Rgba.Length; i += 4) set.Add(png.Rgba[i] << 16 | png.Rgba[i + 1] << 8 | png.Rgba[i + 2]);

@@ -28,10 +28,32 @@ internal static class DesktopApp
             return ExitNoDisplay;
         }
 
-        // Null when there is no usable config folder: progress then lives in memory for this run only.
-        string? configDir = o.PrefsDir is not null ? Path.GetFullPath(o.PrefsDir) : FilePreferenceStore.DefaultFolder();
+        // The tour plays a fresh game on a folder of its own, removed afterwards.
+        string? tourPrefs = null;
+        try
+        {
+            if (o.TourDir is not null) tourPrefs = Directory.CreateTempSubdirectory("dungeon-rounds-tour-").FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"DungeonRounds: cannot make a preference folder for the tour: {e.Message}");
+            return 1;
+        }
+        try
+        {
+            // Null when there is no usable config folder: progress then lives in memory for this run only.
+            return Run(o, tourPrefs ?? (o.PrefsDir is not null ? Path.GetFullPath(o.PrefsDir) : FilePreferenceStore.DefaultFolder()));
+        }
+        finally
+        {
+            if (tourPrefs is not null) Directory.Delete(tourPrefs, recursive: true);
+        }
+    }
+
+    private static int Run(LaunchOptions o, string? configDir)
+    {
         // Fixed steps whenever the run is scripted, so a frame count means the same game time everywhere.
-        IClock clock = o.Headless || o.Frames is not null ? new FixedClock() : new RealClock();
+        IClock clock = o.Headless || o.Frames is not null || o.TourDir is not null ? new FixedClock() : new RealClock();
         using var host = new EngineHost(clock, new SeededRandom(o.Seed ?? 1));
         host.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         if (configDir is null) host.Log.Warning(NoConfigFolderMessage());

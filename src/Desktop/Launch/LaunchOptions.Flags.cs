@@ -23,6 +23,7 @@ internal sealed partial class LaunchOptions
         Count("--bench", "run N frames of a scripted fight in the window (with --demo, the demo) and print frame times (median and p99, update and draw, managed bytes per frame)", (o, n) => o.BenchFrames = n),
         Switch("--autoplay", "play a visit like a person would until it is won or lost, then print one 'autoplay: result=...' line (with or without --headless)", o => o.Autoplay = true),
         Number("--zone", "Z", "with --autoplay: the zone to visit, 0, 1 or 2 (default 0)", "0, 1 or 2", t => ReadCount(t) is int z and <= 2 ? z : null, (o, n) => o.Zone = n),
+        Text("--tour", "DIR", "walk a fresh game through every screen and save one PNG of each in DIR (on a throwaway preference folder; the player's progress is not touched)", (o, v) => o.TourDir = v),
     ];
 
     private const int HelpWidth = 100;

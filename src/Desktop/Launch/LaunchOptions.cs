@@ -22,6 +22,8 @@ internal sealed partial class LaunchOptions
     public bool Autoplay { get; private set; }
     /// <summary>Zone autoplay visits (a testing override of the selected zone); null keeps the menu's choice.</summary>
     public int? Zone { get; private set; }
+    /// <summary>Folder the screen tour writes its pictures to; null when no tour is asked for.</summary>
+    public string? TourDir { get; private set; }
 
     /// <summary>Frames a screenshot run takes when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -42,6 +44,8 @@ internal sealed partial class LaunchOptions
         if (BenchFrames is not null && (ScreenshotPath is not null || Frames is not null)) return "--bench runs on its own; leave out --frames and --screenshot";
         if (Zone is not null && !Autoplay) return "--zone goes with --autoplay";
         if (Autoplay && (Demo || BenchFrames is not null)) return "--autoplay plays the game; leave out --demo and --bench";
+        if (TourDir is not null && (Headless || Autoplay || Demo || BenchFrames is not null || ScreenshotPath is not null || Frames is not null || PrefsDir is not null))
+            return "--tour runs on its own in a window on a fresh game; leave out --headless, --autoplay, --demo, --bench, --screenshot, --frames and --prefs";
         return null;
     }
 

@@ -6,6 +6,7 @@ using Desktop.Input;
 using Desktop.Launch;
 using Desktop.Render;
 using Desktop.Sprites;
+using Desktop.Tour;
 using Desktop.Ui;
 using Engine;
 using Engine.UI;
@@ -89,7 +90,9 @@ internal sealed class WindowRunner
         else _host.Scenes.LoadSceneNow(first);
         log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, font '{fonts.Path ?? "built-in"}', audio {(audio is null ? "silent" : "on")}");
 
-        int exit = bench ? RunBench(_options.BenchFrames!.Value) : RunFrames();
+        int exit = bench ? RunBench(_options.BenchFrames!.Value)
+            : _options.TourDir is { } tourDir ? new ScreenTour(_host, Path.GetFullPath(tourDir), Draw, CaptureFrame).Run()
+            : RunFrames();
 
         _host.Render = null;
         _host.Input = null;
@@ -148,6 +151,15 @@ internal sealed class WindowRunner
         Raylib.ToggleBorderlessWindowed();
         bool on = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         _host.Log.Info(on ? "Window: fullscreen on" : "Window: fullscreen off");
+    }
+
+    /// <summary>Runs one frame, drawn, and saves it to <paramref name="path"/>.</summary>
+    private bool CaptureFrame(string path)
+    {
+        _captureThisFrame = true;
+        _host.Frame();
+        _captureThisFrame = false;
+        return SaveScreenshot(path) == 0;
     }
 
     private int SaveScreenshot(string path)

@@ -150,21 +150,7 @@ public sealed partial class AutoplayDriver : Component
 
     private static bool IsDead(GenericCharacter? hero) => hero.IsAlive() && hero!.isDead;
 
-    private static bool Covered()
-    {
-        var transitions = SceneTransitionManager.Instance;
-        return transitions?.loadingSplash is { } splash && splash.IsAlive && splash.GameObject.ActiveSelf;
-    }
+    private static bool Covered() => SceneTransitionManager.SplashShowing;
 
-    /// <summary>The first such component in the active scene, inactive objects included.</summary>
-    private T? FindInActiveScene<T>() where T : class
-    {
-        var scene = GameObject.Host.Scenes.ActiveScene;
-        for (int i = 0; i < scene.RootCount; i++)
-        {
-            var found = scene.GetRoot(i).GetComponentInChildren<T>(includeInactive: true);
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    private T? FindInActiveScene<T>() where T : class => GameObject.Host.Scenes.ActiveScene.FindComponent<T>();
 }

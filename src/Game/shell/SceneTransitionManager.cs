@@ -25,6 +25,9 @@ public class SceneTransitionManager : Component
     }
 
     public Image? loadingSplash;
+
+    /// <summary>True while the loading splash covers the screen (nothing under it can be seen or pressed).</summary>
+    public static bool SplashShowing => Instance?.loadingSplash is { } splash && splash.IsAlive && splash.GameObject.ActiveSelf;
     public bool doOnce;
 
     private Action<float>? _fadeIn;
