@@ -29,6 +29,7 @@ public static class GameBootstrap
         HeroTemplates.Register(resources);
         EnemyTemplates.Register(resources);
         ShopTemplates.Register(resources);
+        HeroOverlay.Register(resources);
         SkillTemplates.Register(resources);
 
         // Clips the host did not hand over are stand-ins named by path (a backend that synthesizes by name plays them).

@@ -134,6 +134,45 @@ internal sealed class Pixmap
         });
     }
 
+    /// <summary>A five-pointed star, point up, drawn as five convex wedges from its centre.</summary>
+    public void Star(float cx, float cy, float outer, float inner, Vector4 c)
+    {
+        Span<Vector2> star = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5, r = i % 2 == 0 ? outer : inner;
+            star[i] = new Vector2(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
+        }
+        Span<Vector2> wedge = stackalloc Vector2[4];
+        for (int i = 0; i < 10; i += 2)
+        {
+            wedge[0] = new Vector2(cx, cy);
+            wedge[1] = star[(i + 9) % 10];
+            wedge[2] = star[i];
+            wedge[3] = star[(i + 1) % 10];
+            Polygon(wedge, c);
+        }
+    }
+
+    /// <summary>A thick circular arc from angle <paramref name="from"/> to <paramref name="to"/> (radians, y down), round ends.</summary>
+    public void Arc(float cx, float cy, float r, float from, float to, float width, Vector4 c)
+    {
+        float h = width * 0.5f;
+        if (to < from) (from, to) = (to, from);
+        var a = new Vector2(cx + r * MathF.Cos(from), cy + r * MathF.Sin(from));
+        var b = new Vector2(cx + r * MathF.Cos(to), cy + r * MathF.Sin(to));
+        Shape(cx - r - h, cy - r - h, cx + r + h, cy + r + h, c, (x, y) =>
+        {
+            float angle = MathF.Atan2(y - cy, x - cx);
+            // Bring the angle into [from, from + 2 pi).
+            while (angle < from) angle += MathF.Tau;
+            while (angle >= from + MathF.Tau) angle -= MathF.Tau;
+            if (angle <= to) return MathF.Abs(Vector2.Distance(new Vector2(x, y), new Vector2(cx, cy)) - r) - h;
+            var p = new Vector2(x, y);
+            return MathF.Min(Vector2.Distance(p, a), Vector2.Distance(p, b)) - h;
+        });
+    }
+
     /// <summary>Soft radial glow: full at the centre, fading to nothing at the radius.</summary>
     public void Glow(float cx, float cy, float r, Vector4 c)
     {

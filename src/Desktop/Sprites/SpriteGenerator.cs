@@ -18,6 +18,8 @@ internal static class SpriteGenerator
         placeholder = false;
         uint seed = SpriteRandom.Hash(path);
         string p = path.ToLowerInvariant();
+        var art = Drawn(p);
+        if (art is not null) return art;
         if (p.Contains("menu") && p.Contains("background")) return Patterns.MenuTile(seed);
         if (p.Contains("splash")) return Splash.Paint(seed);
         if (p.Contains("background") || p.Contains("backdrop")) return Backdrops.Paint(TrailingNumber(p), seed);
@@ -31,6 +33,15 @@ internal static class SpriteGenerator
         if (p.Contains("skill") || p.Contains("item") || p.Contains("icon") || p.Contains("equipment") || p.Contains("stat")) return Icon(p, seed);
         placeholder = true;
         return Placeholder();
+    }
+
+    /// <summary>The hand-drawn picture of a skill, an item or a HUD symbol, by the file name of its path.</summary>
+    private static Pixmap? Drawn(string lowerPath)
+    {
+        string name = lowerPath[(lowerPath.LastIndexOf('/') + 1)..];
+        if (name.StartsWith("warriorskill_", StringComparison.Ordinal)) return SkillIcons.Paint(TrailingNumber(name));
+        if (name.StartsWith("item_", StringComparison.Ordinal)) return ItemIcons.Paint(name["item_".Length..]);
+        return HudIcons.Paint(name);
     }
 
     /// <summary>The last run of digits in a path ("Background_2" gives 2), or 0.</summary>
@@ -162,21 +173,7 @@ internal static class SpriteGenerator
                 p.Line(new Vector2(26, 102), new Vector2(38, 90), 9, Rgb(0x6a4020));
                 break;
             case 1: // star
-                Span<Vector2> star = stackalloc Vector2[10];
-                for (int i = 0; i < 10; i++)
-                {
-                    float a = -MathF.PI / 2 + i * MathF.PI / 5, r = i % 2 == 0 ? 44 : 19;
-                    star[i] = new Vector2(64 + r * MathF.Cos(a), 66 + r * MathF.Sin(a));
-                }
-                Span<Vector2> tri = stackalloc Vector2[4];
-                for (int i = 0; i < 10; i += 2)
-                {
-                    tri[0] = new Vector2(64, 66);
-                    tri[1] = star[(i + 9) % 10];
-                    tri[2] = star[i];
-                    tri[3] = star[(i + 1) % 10];
-                    p.Polygon(tri, fg);
-                }
+                p.Star(64, 66, 44, 19, fg);
                 break;
             case 2: // bolt
                 Span<Vector2> a1 = stackalloc Vector2[] { new(74, 18), new(40, 70), new(62, 70), new(56, 110), new(92, 54), new(68, 54) };

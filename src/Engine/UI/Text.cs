@@ -58,6 +58,12 @@ public sealed class Text : Graphic
     /// <summary>The whole label in bold (a &lt;b&gt; tag bolds a part).</summary>
     public bool Bold { get; set; }
 
+    /// <summary>
+    /// A thin ring drawn around every glyph, so text keeps its contrast over any picture; transparent draws none.
+    /// Its alpha is multiplied by the glyph's own.
+    /// </summary>
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0f);
+
     /// <summary>The parsed runs (index them; foreach over the interface would allocate).</summary>
     public IReadOnlyList<TextRun> Runs
     {

@@ -56,10 +56,10 @@ public static partial class GameScene
         var label = button.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
         label.SizeDelta = new Vector2(size.X, size.Y * 0.6f);
         label.AnchoredPosition = new Vector2(0, size.Y * 0.14f);
-        var sub = ShellUi.Label("SubLabel", button.Transform, Centre, new Vector2(size.X - 20, size.Y * 0.34f), subCaption, fontSize * 0.52f,
-            offset: new Vector2(0, -size.Y * 0.27f));
+        var sub = ShellUi.Label("SubLabel", button.Transform, Centre, new Vector2(size.X - 20, size.Y * 0.34f), subCaption,
+            MathF.Max(HeroOverlay.MinTextSize + 2f, fontSize * 0.52f), offset: new Vector2(0, -size.Y * 0.27f));
         sub.Wrapping = false;
-        sub.Color = ShellUi.TextColor.WithAlpha(0.8f);
+        sub.Color = ShellUi.TextColor;
         return button;
     }
 

@@ -28,7 +28,7 @@ public static class ShopObjectSlot
         Picture(back, null, FrameColor, 24f);
 
         Label(Fill("Name", Box("NameBox", main.Transform, 244f, 18f, 500f, 60f).Transform), "", 44f, NameColor, TextAnchor.MiddleLeft, bold: true);
-        Label(Fill("Description", Box("DescriptionBox", main.Transform, 244f, 82f, 500f, 150f).Transform), "", 25f, BodyColor, TextAnchor.UpperLeft, wrap: true);
+        Label(Fill("Description", Box("DescriptionBox", main.Transform, 244f, 82f, 500f, 150f).Transform), "", 28f, BodyColor, TextAnchor.UpperLeft, wrap: true);
         Picture(Fill("Icon", Box("IconBox", main.Transform, 30f, 30f, 180f, 180f).Transform), null, Color.White);
 
         var buy = Box("BuyButton", main.Transform, 764f, 28f, 216f, 104f);
