@@ -19,8 +19,9 @@ public partial class Translator
         public List<Traduction> allTraductions = new();
 
         /// <summary>
-        /// Reads the table by field name. Text that is not JSON throws (the caller reports it); a record without a
-        /// usable id or English text is logged with its position and left out, so the rest still loads.
+        /// Reads the table by field name. Text that is not JSON throws (the caller reports it); an entry that is
+        /// not an object is logged with its position and left out, so the rest still loads. Missing texts read as
+        /// empty; a record without an id is kept here and dropped silently with the unknown ids.
         /// </summary>
         public static AllTraductions Parse(string json, string path)
         {
@@ -59,18 +60,13 @@ public partial class Translator
                 Log.Error($"Error: {path} record {index} is not an object");
                 return null;
             }
-            string? id = JsonReading.String(item, "traductionID");
-            string? en = JsonReading.String(item, "en");
-            string? es = JsonReading.String(item, "es");
-            string label = id ?? "?";
-            if (id is null || en is null)
+            // A record without English still holds its id, so a later duplicate does not take its place.
+            return new Traduction
             {
-                Log.Error($"Error: {path} record {index} ({label}) is missing '{(id is null ? "traductionID" : "en")}'");
-                return null;
-            }
-            // Spanish is never shown: a record without it is still usable.
-            if (es is null) Log.Error($"Error: {path} record {index} ({label}) is missing 'es'");
-            return new Traduction { traductionID = id, es = es ?? "", en = en };
+                traductionID = JsonReading.String(item, "traductionID") ?? "",
+                es = JsonReading.String(item, "es") ?? "",
+                en = JsonReading.String(item, "en") ?? "",
+            };
         }
     }
 }

@@ -79,26 +79,34 @@ public class TranslatorTests
     }
 
     [Fact]
-    public void RecordWithoutEnglishIsSkippedAndTheRestKept()
+    public void RecordsWithMissingFieldsLoadQuietly()
     {
         using var f = new ShopFixture();
         f.WithText(TraductionsPath, Table(
             "{ \"traductionID\": \"SKILL_RAGE_1\", \"es\": \"Nivel 1\" }",
+            Record("SKILL_RAGE_1", "Later level 1"),
             "{ \"es\": \"Sin id\", \"en\": \"No id\" }",
-            "42",
+            "{ \"traductionID\": null, \"en\": \"Null id\" }",
             "{ \"traductionID\": \"SKILL_RAGE_2\", \"en\": \"Level 2\" }",
             Record("SKILL_RAGE_3", "Level 3"))).WithTranslator();
 
-        Assert.Equal(new[]
-        {
-            "Error: Texts/Traductions record 0 (SKILL_RAGE_1) is missing 'en'",
-            "Error: Texts/Traductions record 1 (?) is missing 'traductionID'",
-            "Error: Texts/Traductions record 2 is not an object",
-            "Error: Texts/Traductions record 3 (SKILL_RAGE_2) is missing 'es'",
-        }, f.ErrorTexts());
+        Assert.Equal(0, f.Errors);
+        // Without English it still holds its id: the later duplicate loses, and its text is empty.
+        Assert.Equal("", f.Translator.GetTraduction(TraductionID.SKILL_RAGE_1));
+        Assert.Equal(0, f.Errors);
         Assert.Equal("Level 2", f.Translator.GetTraduction(TraductionID.SKILL_RAGE_2));
         Assert.Equal("Level 3", f.Translator.GetTraduction(TraductionID.SKILL_RAGE_3));
-        Assert.False(f.Translator.traductions!.ContainsKey(TraductionID.SKILL_RAGE_1));
+        Assert.Equal(3, f.Translator.traductions!.Count);
+    }
+
+    [Fact]
+    public void AnEntryThatIsNoRecordIsLoggedWithItsPositionAndTheRestKept()
+    {
+        using var f = new ShopFixture();
+        f.WithText(TraductionsPath, Table("42", Record("SKILL_RAGE_3", "Level 3"))).WithTranslator();
+
+        Assert.Equal(new[] { "Error: Texts/Traductions record 0 is not an object" }, f.ErrorTexts());
+        Assert.Equal("Level 3", f.Translator.GetTraduction(TraductionID.SKILL_RAGE_3));
     }
 
     [Fact]
