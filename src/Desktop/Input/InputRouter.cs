@@ -6,14 +6,30 @@ using Raylib_cs;
 namespace Desktop.Input;
 
 /// <summary>
-/// The input phase of each frame: the mouse goes to the UI's pointer hit-testing (in render pixels, so the
-/// letterbox maths holds on HiDPI screens) and key presses go to the named actions the game registered.
-/// F11 is the host's own (fullscreen) and never reaches the game.
+/// The window's input. Once per drawn frame <see cref="Poll"/> turns what Raylib saw into raw events (the mouse
+/// in canvas pixels, through the letterbox in render pixels so HiDPI screens hold; key presses by name; focus
+/// changes) and queues them; the first fixed step after that takes them all in its input phase
+/// (<see cref="Deliver"/>), so several steps in one drawn frame see each event once. F11 is the host's own
+/// (fullscreen) and never reaches the game.
 /// </summary>
 internal sealed class InputRouter
 {
-    /// <summary>Set when F11 was pressed this frame.</summary>
+    private readonly List<InputEvent> _pending = new(64);
+    private Vector2 _pointer = new(float.NaN);
+    private bool _down;
+    private bool _focused = true;
+
+    /// <summary>Set when F11 was pressed in the last poll.</summary>
     public bool FullscreenRequested { get; private set; }
+
+    /// <summary>False while something else drives the game (a replay): events are read and dropped.</summary>
+    public bool PassOn { get; set; } = true;
+
+    /// <summary>Sees each event with the step that takes it, just before the game does (the recorder).</summary>
+    public Action<int, InputEvent>? Delivered { get; set; }
+
+    /// <summary>Events waiting for the next step.</summary>
+    public int PendingCount => _pending.Count;
 
     public void Poll(EngineHost host)
     {
@@ -27,8 +43,21 @@ internal sealed class InputRouter
 
         var mouse = Raylib.GetMousePosition();
         float sx = Raylib.GetScreenWidth(), sy = Raylib.GetScreenHeight();
-        var toRender = new Vector2(sx > 0 ? Raylib.GetRenderWidth() / sx : 1f, sy > 0 ? Raylib.GetRenderHeight() / sy : 1f);
-        ui.Input.UpdatePointer(mouse * toRender, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        var toRender = new Vector2(sx > 0 ? rw / sx : 1f, sy > 0 ? rh / sy : 1f);
+        var p = ui.WindowToCanvas(mouse * toRender);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        float wheel = Raylib.GetMouseWheelMove();
+        if (p != _pointer)
+        {
+            _pointer = p;
+            Queue(new InputEvent(InputKind.Move, p));
+        }
+        if (down != _down)
+        {
+            _down = down;
+            Queue(new InputEvent(down ? InputKind.Down : InputKind.Up, p));
+        }
+        if (wheel != 0) Queue(new InputEvent(InputKind.Wheel, p, wheel));
 
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
@@ -38,8 +67,34 @@ internal sealed class InputRouter
                 continue;
             }
             var name = KeyName((KeyboardKey)key);
-            if (name is not null) ui.Actions.TriggerKey(name);
+            if (name is not null) Queue(new InputEvent(InputKind.Key, Key: name));
         }
+
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Queue(new InputEvent(InputKind.Focus, Value: focused ? 1 : 0));
+        }
+    }
+
+    /// <summary>The host's input phase: the step hands every queued event to the game, in arrival order.</summary>
+    public void Deliver(EngineHost host)
+    {
+        if (_pending.Count == 0) return;
+        int step = host.Time.FrameCount;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var e = _pending[i];
+            Delivered?.Invoke(step, e);
+            e.Apply(host);
+        }
+        _pending.Clear();
+    }
+
+    internal void Queue(in InputEvent e)
+    {
+        if (PassOn) _pending.Add(e);
     }
 
     /// <summary>The key names actions are registered with ("Space", "Enter", "Escape", "A", "1", "F1" ...).</summary>

@@ -52,9 +52,8 @@ internal static class DesktopApp
 
     private static int Run(LaunchOptions o, string? configDir)
     {
-        // Fixed steps whenever the run is scripted, so a frame count means the same game time everywhere.
-        IClock clock = o.Headless || o.Frames is not null || o.TourDir is not null ? new FixedClock() : new RealClock();
-        using var host = new EngineHost(clock, new SeededRandom(o.Seed ?? 1));
+        // Always fixed 1/60 s steps: the window paces them by the wall clock, the simulation never reads it.
+        using var host = new EngineHost(new FixedClock(), new SeededRandom(o.Seed ?? 1));
         host.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         if (configDir is null) host.Log.Warning(NoConfigFolderMessage());
         string? logPath = o.LogPath is not null ? Path.GetFullPath(o.LogPath) : configDir is null ? null : Path.Combine(configDir, LogFileName);

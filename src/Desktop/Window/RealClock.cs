@@ -1,20 +1,61 @@
 using System.Diagnostics;
-using Engine;
 
 namespace Desktop.Window;
 
-/// <summary>Frame time from the wall clock, capped so a stall (a dragged window) does not jump the game.</summary>
-internal sealed class RealClock : IClock
+/// <summary>
+/// Paces the window's fixed steps by the wall clock: each drawn frame runs as many 1/60 s steps as real time has
+/// passed since the last one. A stall (a dragged window, a slow machine) runs at most <see cref="MaxStepsPerFrame"/>
+/// steps and drops the rest, so the game slows down instead of spiralling. Only this class reads the wall clock;
+/// the simulation sees nothing but whole steps.
+/// </summary>
+internal sealed class RealClock
 {
-    private const float MaxStep = 0.1f;
-    private readonly Stopwatch _watch = Stopwatch.StartNew();
-    private double _last;
+    public const double StepSeconds = 1.0 / 60.0;
+    public const int MaxStepsPerFrame = 6;
 
-    public float NextDelta()
+    private readonly Func<double> _now;
+    private readonly double _rate;
+    private readonly int _maxSteps;
+    private double _last = double.NaN;
+    private double _owed;
+
+    /// <param name="now">Seconds on a monotonic clock (the stopwatch when null).</param>
+    /// <param name="rate">How many seconds of game time one real second is worth (1 but for fast-forwarded test runs); the step cap scales with it.</param>
+    public RealClock(Func<double>? now = null, double rate = 1)
     {
-        double now = _watch.Elapsed.TotalSeconds;
-        float dt = (float)(now - _last);
+        if (now is null)
+        {
+            var watch = Stopwatch.StartNew();
+            now = () => watch.Elapsed.TotalSeconds;
+        }
+        _now = now;
+        _rate = rate > 0 && double.IsFinite(rate) ? rate : 1;
+        _maxSteps = (int)Math.Ceiling(MaxStepsPerFrame * _rate);
+    }
+
+    /// <summary>Real time owed to the simulation that did not make a whole step yet, in seconds.</summary>
+    public double Owed => _owed;
+
+    /// <summary>The steps this drawn frame runs. The first call runs one, so the first picture shows a stepped world.</summary>
+    public int StepsDue()
+    {
+        double now = _now();
+        if (double.IsNaN(_last))
+        {
+            _last = now;
+            return 1;
+        }
+        double passed = now - _last;
         _last = now;
-        return dt <= 0 ? 1f / 60f : MathF.Min(dt, MaxStep);
+        if (passed > 0) _owed += passed * _rate;
+        // A hair of tolerance so 1/60 s measured as 0.0166666 still makes a step.
+        int steps = (int)((_owed + 1e-9) / StepSeconds);
+        if (steps > _maxSteps)
+        {
+            _owed = 0;
+            return _maxSteps;
+        }
+        _owed = Math.Max(0, _owed - steps * StepSeconds);
+        return steps;
     }
 }

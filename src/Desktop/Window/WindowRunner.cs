@@ -40,6 +40,7 @@ internal sealed class WindowRunner
     private long _drawTicks;
     private long _drawBytes;
     private int _targetFps;
+    private PaceKnobs _knobs = PaceKnobs.None;
 
     private WindowRunner(EngineHost host, LaunchOptions options)
     {
@@ -80,7 +81,8 @@ internal sealed class WindowRunner
         world.Backend = backend;
         if (_options.Frames is null && !bench) _host.App.UrlOpener = url => Raylib.OpenURL(url);
 
-        _host.Input = _input.Poll;
+        _host.Input = _input.Deliver;
+        if (!bench) _knobs = PaceKnobs.FromEnvironment(log);
         _host.Render = Draw;
         if (bench) PrepareBenchHost();
         string first = StartupScene.Prepare(_host, demoOnly: _options.Demo, benchLoad: bench);
@@ -113,7 +115,8 @@ internal sealed class WindowRunner
     private int RunFrames()
     {
         int? limit = _options.Frames;
-        int frames = 0;
+        var clock = new RealClock(rate: _knobs.ClockRate);
+        long steps = 0, drawn = 0;
         while (!Raylib.WindowShouldClose())
         {
             if (_host.Time.TargetFrameRate != _targetFps)
@@ -121,27 +124,37 @@ internal sealed class WindowRunner
                 _targetFps = _host.Time.TargetFrameRate;
                 Raylib.SetTargetFPS(_targetFps);
             }
-            _captureThisFrame = _options.ScreenshotPath is not null && limit is not null && frames + 1 >= limit;
-            _host.Frame();
+            _input.Poll(_host);
+            int due = clock.StepsDue();
+            if (limit is not null) due = (int)Math.Min(due, limit.Value - steps);
+            _captureThisFrame = _options.ScreenshotPath is not null && limit is not null && steps + due >= limit;
+            // Fixed steps; only the last of them is drawn.
+            for (int i = 0; i < due && _autoplay?.Finished != true; i++)
+            {
+                _host.Frame(render: i == due - 1);
+                steps++;
+            }
+            // Nothing due yet (a fast screen): the same world again, so the window stays live.
+            if (due == 0) Draw(_host);
+            drawn++;
             if (_input.FullscreenRequested) ToggleFullscreen();
             if (Raylib.IsWindowResized()) _host.Log.Info($"Window: resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
-            frames++;
-            if (limit is not null && frames >= limit) break;
+            if (limit is not null && steps >= limit) break;
             if (_autoplay?.Finished == true)
             {
-                // A visit that ends before the frame limit is still pictured: its last screen, one frame on.
+                // A visit that ends before the step limit is still pictured: its last screen, one step on.
                 if (_options.ScreenshotPath is not null && !_captureThisFrame)
                 {
                     _captureThisFrame = true;
                     _host.Frame();
-                    frames++;
+                    steps++;
                 }
                 break;
             }
         }
         int shot = _options.ScreenshotPath is { } path ? SaveScreenshot(path) : 0;
-        _host.Log.Info($"Window: closed after {frames} frames");
-        int played = _autoplay?.Report($"window closed after {frames} frames") ?? 0;
+        _host.Log.Info($"Window: closed after {steps} steps, {drawn} drawn frames");
+        int played = _autoplay?.Report($"window closed after {steps} steps") ?? 0;
         return shot != 0 ? shot : played;
     }
 
@@ -185,10 +198,9 @@ internal sealed class WindowRunner
         return 0;
     }
 
-    // The bench measures a scripted run: fixed steps, and progress kept off the player's own preferences.
+    // The bench measures a scripted run: one step per drawn frame, and progress kept off the player's own preferences.
     private void PrepareBenchHost()
     {
-        _host.Clock = new FixedClock();
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(Game.SaveManager.BetaVersionKey, 1);
         prefs.SetInt(Game.SaveManager.TutorialKey, 1);
@@ -216,6 +228,7 @@ internal sealed class WindowRunner
             long start = Stopwatch.GetTimestamp();
             _drawTicks = 0;
             _drawBytes = 0;
+            _input.Poll(_host);
             _host.Frame();
             long total = Stopwatch.GetTimestamp() - start;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
@@ -268,5 +281,6 @@ internal sealed class WindowRunner
         Raylib.EndDrawing();
         _drawTicks = Stopwatch.GetTimestamp() - start;
         _drawBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        if (_knobs.DrawDelaySeconds > 0) Raylib.WaitTime(_knobs.DrawDelaySeconds);
     }
 }

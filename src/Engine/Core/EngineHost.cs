@@ -70,8 +70,14 @@ public sealed class EngineHost : IDisposable
         return null;
     }
 
-    /// <summary>Runs one whole frame.</summary>
-    public void Frame()
+    /// <summary>Runs one whole frame: one fixed step of the simulation, drawn.</summary>
+    public void Frame() => Frame(render: true);
+
+    /// <summary>
+    /// Runs one step; <paramref name="render"/> false leaves out the render phase (a window that runs several
+    /// steps per drawn frame draws only the last). The simulation never depends on whether it was drawn.
+    /// </summary>
+    public void Frame(bool render)
     {
         _current = this;
         Time.Advance(Clock.NextDelta());
@@ -97,7 +103,7 @@ public sealed class EngineHost : IDisposable
             if (c.State == ComponentState.Started && c.HasUpdate && c.IsActiveAndEnabled) c.LateUpdate();
         }
 
-        Render?.Invoke(this);
+        if (render) Render?.Invoke(this);
         Routines.Resume(Time.DeltaTime, Time.UnscaledDeltaTime, endOfFrame: true);
         ApplyDestroys();
     }

@@ -10,6 +10,8 @@ public sealed class ApplicationServices
     /// <summary>Where the game may write files (captures, logs).</summary>
     public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "dungeon-rounds-data");
     public bool InternetReachable { get; set; } = true;
+    /// <summary>Whether the game's window has the keyboard focus; the host sets it from its input phase.</summary>
+    public bool IsFocused { get; set; } = true;
     /// <summary>The host's way of opening an address (a browser); null opens nothing.</summary>
     public Action<string>? UrlOpener { get; set; }
     /// <summary>Every address that was passed on, for tests and logs.</summary>

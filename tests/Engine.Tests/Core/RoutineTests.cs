@@ -87,6 +87,25 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void An_undrawn_step_is_a_whole_step_but_for_the_render()
+    {
+        // A window that runs several steps per drawn frame draws only the last: the others still take input, end
+        // their frame and apply their destroys.
+        var order = new List<string>();
+        _host.Input = h => order.Add("input " + h.Time.FrameCount);
+        _host.Render = h => order.Add("render " + h.Time.FrameCount);
+        IEnumerator Body() { while (true) { yield return WaitForEndOfFrame.Instance; order.Add("end " + _host.Time.FrameCount); } }
+        _owner.StartRoutine(Body());
+        var doomed = new GameObject("doomed");
+        EngineObject.Destroy(doomed);
+        _host.Frame(render: false);
+        Assert.False(doomed.IsAlive);
+        _host.Frame(render: true);
+        Assert.Equal(new[] { "input 1", "end 1", "input 2", "render 2", "end 2" }, order);
+        Assert.Equal(2f / 60f, _host.Time.RealTime, 5);
+    }
+
+    [Fact]
     public void Routines_end_when_stopped_or_when_the_component_is_destroyed()
     {
         var a = new List<int>();

@@ -1,0 +1,48 @@
+using System.Text.RegularExpressions;
+
+namespace Desktop.Tests;
+
+/// <summary>The window plays the game the fixed steps describe, however slowly it draws.</summary>
+public partial class WindowPacingTests
+{
+    [GeneratedRegex(@"^(autoplay: result=\S+ zone=\d rounds=\S+ seed=\d+ frames=\d+ sim_seconds=[\d.]+) wall_seconds=[\d.]+$", RegexOptions.Multiline)]
+    private static partial Regex ResultLine();
+
+    [GeneratedRegex(@"Window: closed after (\d+) steps, (\d+) drawn frames")]
+    private static partial Regex ClosedLine();
+
+    private static string Result(string output)
+    {
+        var m = ResultLine().Match(output);
+        Assert.True(m.Success, output);
+        return m.Groups[1].Value;
+    }
+
+    [XvfbFact]
+    public void A_slow_drawing_window_autoplays_to_the_headless_result()
+    {
+        using var dir = new TempDir();
+        string[] visit = { "--autoplay", "--zone", "0", "--seed", "3" };
+        var (hCode, hOut, hErr) = AppProcess.Run(visit.Concat(new[] { "--headless", "--prefs", dir["headless"] }), new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(hCode == 0, hErr);
+
+        using var x = XServer.Start();
+        File.WriteAllText(dir["alsa.conf"], "pcm.!default { type null }\n");
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["ALSA_CONFIG_PATH"] = dir["alsa.conf"],
+            // Each drawn frame takes 25 ms more than it needs, and the run is fast-forwarded 30 times so the
+            // visit takes seconds: dozens of steps fall into every drawn frame.
+            ["DUNGEON_ROUNDS_DRAW_DELAY_MS"] = "25", ["DUNGEON_ROUNDS_CLOCK_RATE"] = "30",
+        };
+        var (wCode, wOut, wErr) = AppProcess.Run(visit.Concat(new[] { "--prefs", dir["window"], "--log", dir["window.log"] }), env, timeoutSeconds: 90);
+        Assert.True(wCode == 0, $"{wOut}\n{wErr}");
+        Assert.Equal(Result(hOut), Result(wOut));
+
+        var closed = ClosedLine().Match(File.ReadAllText(dir["window.log"]));
+        Assert.True(closed.Success);
+        long steps = long.Parse(closed.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        long drawn = long.Parse(closed.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(drawn * 10 < steps, $"{steps} steps in {drawn} drawn frames: the drawing was not slow enough to test anything");
+    }
+}
