@@ -24,7 +24,8 @@ public class Bat : Enemy
     protected override void Attack()
     {
         StandardAttack();
-        AddLife(damage);
+        // A bite the hero's thorns answered with death drains nothing: a dead bat with life would hold the round open.
+        if (!isDead) AddLife(damage);
     }
 
     private void AddLife(int _amount)

@@ -56,6 +56,28 @@ public class MeleeKindTests
         Assert.Equal(9, bat.lifeBar!.lifeSlider!.Value);
     }
 
+    /// <summary>A hero whose blows back kill the attacker at once, as thorns can.</summary>
+    private sealed class ThornHero : GenericCharacter
+    {
+        public override void TakeDamage(int value, Enemy? enemy) => enemy?.TakeDamage(enemy.life, false, DamageType.PHYSICAL);
+    }
+
+    [Fact]
+    public void Bats_killed_by_their_own_bites_stay_dead_so_the_round_can_end()
+    {
+        using var f = EnemyArena.Open(new[] { EnemyType.BAT, EnemyType.BAT }, ("enemies/Bat", Stats("Bat", maxLife: 12, damage: 2)));
+        var bats = f.Game.activeEnemies!.ConvertAll(e => (Bat)e);
+        var go = new GameObject("Thorn hero");
+        go.Transform.Position = bats[0].Transform.Position + new System.Numerics.Vector3(0f, 0f, -0.5f);
+        var hero = go.AddComponent(new ThornHero { maxLife = 100 });
+        foreach (var bat in bats) bat.SetTarget(hero);
+
+        // Both die inside their bite; neither drains life back after it, or the visit would count it alive.
+        Assert.True(f.Host.RunUntil(() => bats.TrueForAll(b => b.isDead), 1200) >= 0, "the bats never bit");
+        Assert.All(bats, b => Assert.Equal(0, b.life));
+        Assert.False(f.Game.ThereAreEnemies());
+    }
+
     [Fact]
     public void A_goblin_rages_with_lost_life_and_calms_down_on_reuse()
     {
