@@ -162,7 +162,7 @@ public class MainMenu2 : Component
             target = actualRound / (float)RoundsPerWorld;
         }
         if (actualRound > 0) StartFillTween(target);
-        else SetFill(0f);
+        else ShowEmpty();
 
         if (!saveManager.IsAlive())
         {
@@ -185,6 +185,14 @@ public class MainMenu2 : Component
             .OnUpdate(_tweenUpdated)
             .OnComplete(_tweenEnded)
             .OnKill(_tweenEnded);
+    }
+
+    // A world with no rounds yet: an empty bar and 0%, and no other world's fill still running into it.
+    private void ShowEmpty()
+    {
+        if (tweenIsRunning) Tweens.Kill(tweenID);
+        SetFill(0f);
+        WriteProgressText();
     }
 
     private void SetIcon(int world)

@@ -119,6 +119,29 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void A_highest_world_with_no_rounds_shows_zero_and_stops_a_running_fill()
+    {
+        using var app = new ShellHost(ShellHost.Progress(zone: 1, round: 0, rateShown: true));
+        var menu = app.StartToMenu();
+
+        menu.NextWorld();
+        menu.PreviousWorld();
+        app.Host.RunFrames(60);
+        Assert.Equal("100%", menu.progressionText!.Value);
+        menu.NextWorld();
+        Assert.Equal((0f, "0%"), (menu.Fill, menu.progressionText.Value));
+
+        // Back and forth again before world 0's fill has finished.
+        menu.PreviousWorld();
+        app.Host.RunFrames(20);
+        Assert.True(menu.tweenIsRunning);
+        menu.NextWorld();
+        Assert.False(menu.tweenIsRunning);
+        app.Host.RunFrames(60);
+        Assert.Equal((0f, "0%"), (menu.Fill, menu.progressionText.Value));
+    }
+
+    [Fact]
     public void A_new_step_kills_the_running_bar_tween_and_restarts_from_empty()
     {
         using var app = new ShellHost(ShellHost.Progress(zone: 2, round: 6));
