@@ -32,7 +32,13 @@ public sealed partial class AutoplayDriver
             Fail("the visit ended without a result");
             return;
         }
-        var hero = session!.GetCharacter() ?? session.playerRef;
+        // Read once the splash has lifted, as a player would see it.
+        if (session!.ShowsLevelError)
+        {
+            if (!Covered()) Fail("the level data has no playable round");
+            return;
+        }
+        var hero = session.GetCharacter() ?? session.playerRef;
         int total = session.level?.RoundCount ?? 0;
         if (IsActive(session.winScreen) || (!session.inputAllowed && session.CheckIfLevelHasFinished() && !IsDead(hero)))
         {

@@ -18,15 +18,15 @@ public sealed class AutoplayResult
     public bool IsError => Error is not null;
 
     /// <summary>
-    /// "autoplay: result=&lt;win|lose&gt; zone=Z rounds=C/T seed=S frames=F sim_seconds=T wall_seconds=W", or for a
-    /// run that could not play, "autoplay: error=&lt;reason&gt; zone=Z seed=S frames=F".
+    /// "autoplay: result=&lt;win|lose|error&gt; zone=Z rounds=C/T seed=S frames=F sim_seconds=T wall_seconds=W", and
+    /// for a run that could not play " reason=&lt;why&gt;" at the end (the reason may hold spaces).
     /// </summary>
     public string FormatLine(double wallSeconds)
     {
         var c = CultureInfo.InvariantCulture;
-        if (Error is not null)
-            return string.Create(c, $"autoplay: error={Error} zone={Zone} seed={Seed} frames={Frames}");
-        return string.Create(c,
-            $"autoplay: result={(Won ? "win" : "lose")} zone={Zone} rounds={RoundsCleared}/{RoundsTotal} seed={Seed} frames={Frames} sim_seconds={SimSeconds:0.00} wall_seconds={wallSeconds:0.00}");
+        string outcome = Error is not null ? "error" : Won ? "win" : "lose";
+        string line = string.Create(c,
+            $"autoplay: result={outcome} zone={Zone} rounds={RoundsCleared}/{RoundsTotal} seed={Seed} frames={Frames} sim_seconds={SimSeconds:0.00} wall_seconds={wallSeconds:0.00}");
+        return Error is null ? line : line + " reason=" + Error;
     }
 }

@@ -71,7 +71,8 @@ public partial class GameManager : Component
         {
             int zone = (int)save.zoneSelectedID;
             if (background.IsAlive()) background!.Sprite = Resources.LoadSprite(BackgroundPathPrefix + (zone + 1));
-            level = LevelsData.Load(zone);
+            _levelPath = LevelsData.PathPrefix + zone;
+            level = LevelsData.Load(_levelPath);
             for (int i = 0; i < fires.Count; i++) fires[i]?.SetActive(zone == (int)SaveManager.ZoneID.TEMPLE);
         }
         actualRound = 0;
@@ -105,11 +106,13 @@ public partial class GameManager : Component
         playerRef = FindHero();
         actualRound = -1;
         InitShops(playerRef);
-        StartRoutine(TimedTween.Play(1f, _onFirstRoundTimer, false));
+        bool playable = HasPlayableRound();
+        if (playable) StartRoutine(TimedTween.Play(1f, _onFirstRoundTimer, false));
         AddCoins(1000);
         AddLevelPoints(1);
         RefreshVideoButtons();
-        ShowTutorialOnce();
+        if (playable) ShowTutorialOnce();
+        else ShowLevelError();
     }
 
     private void OnFirstRoundTimer(float value)

@@ -32,7 +32,10 @@ public class LevelsData
         return Parse(path, text.Text);
     }
 
-    /// <summary>Reads { "rounds": [ { "round": 1, "enemies": [ "WOLF", ... ] } ] }; a round that does not parse is left out.</summary>
+    /// <summary>
+    /// Reads { "rounds": [ { "round": 1, "enemies": [ "WOLF", ... ] } ] }; a round that does not parse or has no
+    /// enemy is left out, so the next one is played in its place.
+    /// </summary>
     public static LevelsData? Parse(string path, string json)
     {
         JsonDocument doc;
@@ -83,6 +86,11 @@ public class LevelsData
                 return null;
             }
             round.enemies.Add(type);
+        }
+        if (round.enemies.Count == 0)
+        {
+            Log.Error("Error: level data '" + path + "' round " + (index + 1) + " has no enemies; round left out");
+            return null;
         }
         return round;
     }

@@ -21,6 +21,7 @@ public static partial class GameScene
         session.loseScreen = BuildLoseScreen(canvas.Transform, session);
         BuildResurrectOffer(canvas.Transform, session);
         session.tutorialPanel = BuildTutorial(canvas.Transform, session);
+        session.levelErrorPanel = BuildLevelError(canvas.Transform, session);
     }
 
     private static GameObject BuildWinScreen(Transform canvas)
@@ -86,6 +87,16 @@ public static partial class GameScene
             46, TextAnchor.MiddleLeft, new Vector2(0, 10));
         body.Wrapping = true;
         MakeButton("OkButton", card.Transform, Bottom, new Vector2(440, 140), new Vector2(0, 120), "GOT IT", 64, ShellUi.ButtonColor, session.CloseTutorialPanel);
+        return root;
+    }
+
+    private static GameObject BuildLevelError(Transform canvas, GameManager session)
+    {
+        var card = DimmedCard("levelErrorPanel", canvas, new Vector2(900, 700), Vector2.Zero, active: false, out var root);
+        var title = ShellUi.Label("Title", card.Transform, Top, new Vector2(820, 140), "ZONE UNAVAILABLE", 84, offset: new Vector2(0, -110), bold: true);
+        title.Color = new Color(1f, 0.42f, 0.36f, 1f);
+        Body(card.Transform, Centre, new Vector2(800, 220), new Vector2(0, 30), "This zone's level data has no round to play. Your progress is unchanged.", 50);
+        MakeButton("BackButton", card.Transform, Bottom, new Vector2(520, 140), new Vector2(0, 120), "WORLD MAP", 64, ShellUi.ButtonColor, session.LeaveAfterLevelError);
         return root;
     }
 }

@@ -11,12 +11,24 @@ public class LevelDataTests
     {
         using var host = new EngineHost();
         var data = LevelsData.Parse("Dungeons/Dungeon_1", """
-            { "rounds": [ { "round": 7, "enemies": [ "RED_DRAGON", "ALPHA_GOBLIN" ] }, { "enemies": [] } ], "extra": 1 }
+            { "rounds": [ { "round": 7, "enemies": [ "RED_DRAGON", "ALPHA_GOBLIN" ] }, { "enemies": [ "BAT" ] } ], "extra": 1 }
             """)!;
         Assert.Equal(2, data.RoundCount);
         Assert.Equal(7, data.rounds![0].round);
         Assert.Equal(new[] { Enemy.EnemyType.RED_DRAGON, Enemy.EnemyType.ALPHA_GOBLIN }, data.rounds[0].enemies);
-        Assert.Empty(data.rounds[1].enemies!);
+        Assert.Equal(new[] { Enemy.EnemyType.BAT }, data.rounds[1].enemies);
+    }
+
+    [Fact]
+    public void A_round_without_enemies_is_left_out_and_the_next_one_is_played_in_its_place()
+    {
+        using var f = new BattleFixture("""{ "rounds": [ { "round": 1, "enemies": [] }, { "round": 2, "enemies": [ "BAT" ] }, { "enemies": [] } ] }""").Load();
+        f.RunUntilPanel();
+        Assert.Equal(1, f.Game.level!.RoundCount);
+        Assert.Equal(Enemy.EnemyType.BAT, Assert.Single(f.Game.activeEnemies!).enemyType);
+        Assert.True(f.Logs.Contains("Error: level data 'Dungeons/Dungeon_0' round 1 has no enemies; round left out"));
+        Assert.True(f.Logs.Contains("Error: level data 'Dungeons/Dungeon_0' round 3 has no enemies; round left out"));
+        Assert.False(f.Game.ShowsLevelError);
     }
 
     [Theory]
@@ -54,15 +66,38 @@ public class LevelDataTests
         Assert.Contains("'Dungeons/Dungeon_0' round 2 names an unknown enemy kind", error.Message);
     }
 
-    [Fact]
-    public void A_missing_level_file_does_not_crash_the_visit()
+    [Theory]
+    [InlineData(null, "not found")]
+    [InlineData("folder", "not found")]
+    [InlineData("", "is not JSON")]
+    [InlineData("not json", "is not JSON")]
+    [InlineData("{}", "has no rounds list")]
+    [InlineData("{ \"rounds\": 3 }", "has no rounds list")]
+    [InlineData("{ \"rounds\": [] }", null)]
+    [InlineData("{ \"rounds\": [ { \"enemies\": [] }, { \"enemies\": [ \"NOT_A_KIND\" ] } ] }", "round 1 has no enemies")]
+    public void Level_data_without_a_playable_round_shows_the_error_panel_and_stores_nothing(string? json, string? problem)
     {
-        using var f = new BattleFixture(levelJson: null).Load();
-        f.Host.RunFrames(200);
-        Assert.True(f.Logs.Contains("Error: level data 'Dungeons/Dungeon_0' not found"));
-        Assert.Empty(f.Pools.enemies!);
+        bool folder = json == "folder";
+        using var content = new TempContent();
+        using var f = new BattleFixture(levelJson: folder ? null : json);
+        if (folder)
+        {
+            // A folder where the file should be.
+            Directory.CreateDirectory(Path.Combine(content.Root, "Dungeons", "Dungeon_0.json"));
+            f.Host.Resources.ContentRoot = content.Root;
+        }
+        f.Load();
+        f.Host.RunFrames(600);
+        if (problem is not null) Assert.Contains(f.Logs.Entries, e => e.Message.StartsWith("Error: level data 'Dungeons/Dungeon_0' ", StringComparison.Ordinal) && e.Message.Contains(problem));
+        Assert.True(f.Logs.Contains("Error: level data 'Dungeons/Dungeon_0' has no playable round; the visit goes back to the world menu"));
+        Assert.True(f.Game.ShowsLevelError);
+        Assert.Equal(-1, f.Game.actualRound);
         Assert.Empty(f.Game.activeEnemies!);
         Assert.False(f.PanelOpen);
+        Assert.False(f.Game.tutorialPanel!.ActiveSelf);
+        Assert.False(f.Game.inputAllowed);
+        Assert.Equal(0, f.Prefs.GetInt(SaveManager.ActualRoundKey, -1));
+        Assert.Equal(0, f.Prefs.GetInt(SaveManager.TutorialKey, -1));
     }
 
     [Fact]
@@ -85,5 +120,12 @@ public class LevelDataTests
         f.RunUntilPanel();
         Assert.Equal(4, f.Game.activeEnemies!.Count);
         for (int i = 0; i < 4; i++) Assert.Equal(f.SpawnPos.GetChild(3).GetChild(i).Position, f.EnemyAt(i).Transform.Position);
+    }
+
+    private sealed class TempContent : IDisposable
+    {
+        public string Root { get; } = Path.Combine(Path.GetTempPath(), "dr-level-" + Guid.NewGuid().ToString("N"));
+        public TempContent() => Directory.CreateDirectory(Root);
+        public void Dispose() => Directory.Delete(Root, recursive: true);
     }
 }

@@ -193,9 +193,10 @@ public class RoundLoopTests
         using var f = new BattleFixture(withSaveManager: false).Load();
         f.Host.RunFrames(200);
         Assert.Null(f.Game.level);
-        Assert.Equal(0, f.Game.actualRound);
+        Assert.Equal(-1, f.Game.actualRound);
         Assert.Empty(f.Game.activeEnemies!);
-        Assert.True(f.Logs.Contains("Error: level data has no round 1"));
+        Assert.True(f.Game.ShowsLevelError);
+        Assert.True(f.Logs.Contains("Error: no level data was loaded (no save manager); the visit goes back to the world menu"));
         // The pools fall back to zone 0 on their own.
         Assert.Equal(2, f.Pools.GetEnemyTypeInPool(Enemy.EnemyType.WOLF));
     }

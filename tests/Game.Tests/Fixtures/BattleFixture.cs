@@ -102,6 +102,7 @@ public sealed class BattleFixture : IDisposable
             loseScreen = new GameObject("Lose screen", ui.Transform, active: false),
             resurrectPanel = new GameObject("Resurrect panel", ui.Transform, active: false),
             tutorialPanel = new GameObject("Tutorial panel", ui.Transform, active: false),
+            levelErrorPanel = new GameObject("Level error panel", ui.Transform, active: false),
         });
 
         Hero = new GameObject("Hero") { Tag = GameManager.PlayerTag }.AddComponent(new TestHero { maxLife = 100 });

@@ -133,7 +133,8 @@ public sealed class AutoplayTests
         var result = AutoplayRunner.Run(app.Host, app.FirstScene, zone: 0, seed: 7, maxFrames: Frames);
 
         Assert.True(result.IsError);
-        Assert.Equal("autoplay: error=the scene \"Game\" is not registered zone=0 seed=7 frames=" + result.Frames, result.FormatLine(3));
+        Assert.StartsWith("autoplay: result=error zone=0 rounds=0/0 seed=7 frames=" + result.Frames + " ", result.FormatLine(3));
+        Assert.EndsWith(" wall_seconds=3.00 reason=the scene \"Game\" is not registered", result.FormatLine(3));
         Assert.Equal(MainMenuScene.Name, app.ActiveScene);
     }
 
