@@ -5,6 +5,6 @@ if (options is null)
 {
     Console.Error.WriteLine($"DungeonRounds: {error}");
     Console.Error.WriteLine("Run with --help to see the options.");
-    return 2;
+    return DesktopApp.ExitBadArguments;
 }
 return DesktopApp.Run(options);

@@ -82,4 +82,43 @@ public class CommandLineTests
         Assert.Contains("Demo: ready", File.ReadAllText(dir["run.log"]), StringComparison.Ordinal);
         Assert.False(File.Exists(Path.Combine(dir["cfg"], "dungeon-rounds.log")));
     }
+
+    [Fact]
+    public void A_log_on_the_progress_file_is_refused_and_the_progress_kept()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir["cfg"]);
+        const string progress = "{\"ActualZone\": 2}";
+        File.WriteAllText(dir["cfg/prefs.json"], progress);
+        File.CreateSymbolicLink(dir["run.log"], dir["cfg/prefs.json"]);
+        foreach (var log in new[] { dir["cfg/prefs.json"], dir["run.log"] })
+        {
+            var (code, output, err) = AppProcess.Run(new[] { "--headless", "--frames", "5", "--prefs", dir["cfg"], "--log", log }, NoDisplay);
+            Assert.Equal(2, code);
+            Assert.Equal("", output);
+            var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"DungeonRounds: --log '{log}' is the progress file", line, StringComparison.Ordinal);
+            Assert.Equal(progress, File.ReadAllText(dir["cfg/prefs.json"]));
+        }
+    }
+
+    [XvfbFact]
+    public void A_screenshot_that_cannot_be_written_is_refused_before_any_frame()
+    {
+        using var dir = new TempDir();
+        using var x = XServer.Start();
+        File.WriteAllText(dir["afile"], "in the way");
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null };
+        foreach (var (shot, why) in new[] { (dir["afile/shots/x.png"], "is a file, not a folder"), ("/proc/x.png", "cannot be written") })
+        {
+            var (code, output, err) = AppProcess.Run(new[] { "--screenshot", shot, "--frames", "5", "--prefs", dir["cfg"] }, env);
+            Assert.Equal(2, code);
+            Assert.Equal("", output);
+            var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith($"DungeonRounds: cannot write the screenshot '{shot}': ", line, StringComparison.Ordinal);
+            Assert.Contains(why, line, StringComparison.Ordinal);
+            // Refused before the window or the log existed.
+            Assert.False(Directory.Exists(dir["cfg"]));
+        }
+    }
 }

@@ -30,14 +30,14 @@ internal sealed class XServer : IDisposable
     /// <summary>The value for DISPLAY, like ":93".</summary>
     public string Display { get; }
 
-    /// <summary>Starts Xvfb on a free display number and waits for its socket.</summary>
-    public static XServer Start()
+    /// <summary>Starts Xvfb on a free display number and waits for its socket; <paramref name="extraArgs"/> go to Xvfb.</summary>
+    public static XServer Start(params string[] extraArgs)
     {
         for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var info = new ProcessStartInfo(Find("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) info.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(extraArgs)) info.ArgumentList.Add(a);
             var p = Process.Start(info)!;
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
@@ -84,9 +84,10 @@ internal sealed class XServer : IDisposable
 /// <summary>A test that needs Xvfb (and xdotool when asked); skipped, saying why, where they are missing.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute(bool needsXdotool = false)
+    public XvfbFactAttribute(bool needsXdotool = false, bool needsXauth = false)
     {
         if (!XServer.HasXvfb) Skip = "Xvfb is not installed (apt-get install xvfb): no X server can be started for the window tests";
         else if (needsXdotool && !XServer.HasXdotool) Skip = "xdotool is not installed (apt-get install xdotool): the window cannot be clicked";
+        else if (needsXauth && XServer.Find("xauth") is null) Skip = "xauth is not installed (apt-get install xauth): no cookie can be made";
     }
 }

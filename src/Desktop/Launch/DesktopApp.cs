@@ -13,6 +13,7 @@ namespace Desktop.Launch;
 internal static class DesktopApp
 {
     public const string LogFileName = "dungeon-rounds.log";
+    public const int ExitBadArguments = 2;
     public const int ExitNoDisplay = 3;
 
     public static int Run(LaunchOptions o)
@@ -22,9 +23,9 @@ internal static class DesktopApp
             Console.Out.WriteLine(LaunchOptions.HelpText);
             return 0;
         }
-        if (!o.Headless && !DisplayCheck.HasDisplay())
+        if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return ExitNoDisplay;
         }
 
@@ -52,11 +53,19 @@ internal static class DesktopApp
 
     private static int Run(LaunchOptions o, string? configDir)
     {
+        string? logPath = o.LogPath is not null ? Path.GetFullPath(o.LogPath) : configDir is null ? null : Path.Combine(configDir, LogFileName);
+        string? refused = (logPath is not null && configDir is not null ? OutputPaths.LogProblem(logPath, Path.Combine(configDir, FilePreferenceStore.FileName)) : null)
+            ?? (o.ScreenshotPath is { } shot ? OutputPaths.ScreenshotProblem(shot) : null);
+        if (refused is not null)
+        {
+            Console.Error.WriteLine($"DungeonRounds: {refused}");
+            return ExitBadArguments;
+        }
+
         // Always fixed 1/60 s steps: the window paces them by the wall clock, the simulation never reads it.
         using var host = new EngineHost(new FixedClock(), new SeededRandom(o.Seed ?? 1));
         host.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         if (configDir is null) host.Log.Warning(NoConfigFolderMessage());
-        string? logPath = o.LogPath is not null ? Path.GetFullPath(o.LogPath) : configDir is null ? null : Path.Combine(configDir, LogFileName);
         FlushedFileLog? fileLog = null;
         try
         {

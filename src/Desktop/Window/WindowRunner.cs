@@ -183,14 +183,14 @@ internal sealed class WindowRunner
             return 1;
         }
         string full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        bool ok = Raylib.ExportImage(_capture, full);
+        // Checked before the run too; this catches a folder that went away or filled up meanwhile.
+        string? problem = OutputPaths.WriteProblem(full);
+        bool ok = problem is null && Raylib.ExportImage(_capture, full);
         Raylib.UnloadImage(_capture);
         _captured = false;
         if (!ok)
         {
-            _host.Log.Error($"Error: could not write the screenshot '{full}'");
+            _host.Log.Error($"Error: could not write the screenshot '{full}'" + (problem is null ? "" : $": {problem}"));
             return 1;
         }
         _host.Log.Info($"Screenshot: {full}");
