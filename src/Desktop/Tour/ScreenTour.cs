@@ -109,9 +109,14 @@ internal sealed partial class ScreenTour
         if (!Shoot("07-between-rounds-panel", after: 40)) return false;
 
         g.ShowEquipmentShop();
+        // A sword and a dagger leave too few coins for a second dagger: its button shows the disabled look.
+        BuyItem(g, "OBJECT_WOOD_SWORD_NAME");
+        BuyItem(g, "OBJECT_DAGGER_NAME");
         if (!Shoot("08-equipment-shop", after: 40)) return false;
         g.CloseEquipmentShop();
         g.ShowSkillShop();
+        // The one level point learns Whirlwind: its card says "Next level", the other skills look disabled.
+        g.skillShop!.BoundSlots[0].Buy();
         if (!Shoot("09-skill-shop", after: 40)) return false;
         g.CloseSkillShop();
         if (!Wait(30)) return false;
@@ -160,6 +165,13 @@ internal sealed partial class ScreenTour
         if (!Reach("the world menu after the defeat", InQuietMenu, 30 * Seconds)) return false;
         if (!PlayZone(2, firstRound: 27)) return false;
         return FightFromFirstPause(GameManager.Instance!, "the fireland", "18-fight-zone-3-fireland");
+    }
+
+    private static void BuyItem(GameManager g, string name)
+    {
+        var items = g.equipmentShop!.objectsInShop;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].objectInfo.name == name) items[i].Buy();
     }
 
     /// <summary>Presses FIGHT at the first pause and pictures the fight a second after the first blow.</summary>

@@ -82,7 +82,11 @@ public partial class ObjectShop
                 imgIcon.Sprite = ShopParts.LoadIcon(_info.iconPath);
                 imgIcon.PreserveAspect = _info.keepAspect == 1;
             }
-            if (buyButton is not null) buyButton.OnClick += Buy;
+            if (buyButton is not null)
+            {
+                buyButton.OnClick += Buy;
+                if (buyButton.GameObject.GetComponent<ShopButtonLook>() is { } look) look.CanUse = CanBuy;
+            }
         }
 
         private static void ShowStat(bool counts, string value, Text? label, Image? icon)
@@ -106,7 +110,7 @@ public partial class ObjectShop
                 Log.Error("Error: ObjectShop is not initialised");
                 return;
             }
-            if (session.coins < objectInfo.price) return;
+            if (!Affordable(session)) return;
 
             SoundManager.PlaySound(SoundManager.SoundID.BUY);
             ShopCurrency.QuitCoins(session, objectInfo.price);
@@ -141,6 +145,11 @@ public partial class ObjectShop
             hero.UpdateStats();
             shopRef.UpdateTexts();
         }
+
+        /// <summary>Whether a click would buy now: the same test the purchase makes.</summary>
+        public bool CanBuy() => shopRef.gameManagerRef is { } session && Affordable(session);
+
+        private bool Affordable(GameManager session) => session.coins >= objectInfo.price;
 
         private void RaisePrice()
         {

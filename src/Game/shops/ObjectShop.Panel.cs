@@ -5,7 +5,11 @@ namespace Game;
 
 public partial class ObjectShop
 {
-    public const float StatsBarHeight = 150f;
+    public const float StatsBarHeight = 176f;
+    private const float StatsBoxHeight = StatsBarHeight - 20f;
+
+    /// <summary>What each column of numbers counts, under its icon in the header.</summary>
+    public static readonly string[] StatCaptions = { "Life", "Attack", "Critical", "Atk speed", "Move" };
 
     /// <summary>
     /// Builds the shop's panel content under <paramref name="parent"/> (best at least 1040 canvas pixels wide): the
@@ -17,7 +21,7 @@ public partial class ObjectShop
         var root = ShopPanel.Root("EquipmentShop", parent.Transform);
         var shop = root.AddComponent(new ObjectShop());
 
-        var bar = ShopTemplates.Box("HeroStats", root.Transform, 0f, 0f, 1000f, StatsBarHeight - 20f);
+        var bar = ShopTemplates.Box("HeroStats", root.Transform, 0f, 0f, ShopObjectSlot.Width, StatsBoxHeight);
         var barRect = bar.GetComponent<RectTransform>()!;
         barRect.SetAnchors(new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0.5f, 1f));
         barRect.Pivot = new System.Numerics.Vector2(0.5f, 1f);
@@ -35,8 +39,11 @@ public partial class ObjectShop
 
     private static Text StatLabel(Transform bar, int index, string sprite)
     {
-        var cell = ShopTemplates.Box("Stat" + index, bar, 10f + index * 198f, 10f, 190f, 110f);
-        ShopTemplates.Picture(ShopTemplates.Box("Icon", cell.Transform, 0f, 27f, 56f, 56f), sprite, Color.White);
-        return ShopTemplates.Label(ShopTemplates.Box("Value", cell.Transform, 62f, 0f, 128f, 110f), "-", 34f, Color.White, TextAnchor.MiddleLeft, bold: true);
+        // Icon and value on top (the speed takes two lines, its unit under the number), the stat's name below.
+        float icon = ShopObjectSlot.StatIconSize, width = ShopObjectSlot.StatColumnWidth;
+        var cell = ShopTemplates.Box("Stat" + index, bar, ShopObjectSlot.StatColumnX(index), 8f, width, StatsBoxHeight - 16f);
+        ShopTemplates.Picture(ShopTemplates.Box("Icon", cell.Transform, 0f, 24f, icon, icon), sprite, Color.White);
+        ShopTemplates.Label(ShopTemplates.Box("Caption", cell.Transform, 0f, 102f, width, 36f), StatCaptions[index], 26f, ShopTemplates.BodyColor, TextAnchor.MiddleLeft);
+        return ShopTemplates.Label(ShopTemplates.Box("Value", cell.Transform, icon + 8f, 0f, width - icon - 8f, 100f), "-", 34f, Color.White, TextAnchor.MiddleLeft, bold: true);
     }
 }

@@ -9,6 +9,9 @@ public partial class SkillShop
     public class SkillSlot
     {
         public const int MaxUpgrade = 4;
+        public const string LevelCaptionName = "LevelCaption";
+        public const string NextLevelCaption = "Next level";
+        public const string TopLevelCaption = "Top level";
 
         public SkillShop shopRef;
         public GameObject objectRef;
@@ -22,6 +25,8 @@ public partial class SkillShop
         public Text? textDescription, textName;
         public Image? imgIcon;
         public Button? btnBuy;
+        /// <summary>"Next level" or "Top level" over the description once learned; the template may lack it.</summary>
+        public Text? levelCaption;
 
         public SkillSlot(SkillShop _shopRef, GameObject _skillSlot, string[] _params)
         {
@@ -52,8 +57,18 @@ public partial class SkillShop
             if (imgIcon is not null) imgIcon.Sprite = ShopParts.LoadIcon(iconPath);
 
             upgrade = 0;
-            if (btnBuy is not null) btnBuy.OnClick += Buy;
+            if (btnBuy is not null)
+            {
+                btnBuy.OnClick += Buy;
+                if (btnBuy.GameObject.GetComponent<ShopButtonLook>() is { } look) look.CanUse = CanBuy;
+            }
+            levelCaption = root.Find(LevelCaptionName)?.GameObject.GetComponent<Text>();
         }
+
+        /// <summary>Whether a click would buy a level now: the same test the purchase makes.</summary>
+        public bool CanBuy() => shopRef.gameManagerRef is { } session && Learnable(session);
+
+        private bool Learnable(GameManager session) => session.levelPoints >= 1 && upgrade <= MaxUpgrade - 1;
 
         private static string CutAtCarriageReturn(string column)
         {
@@ -71,7 +86,7 @@ public partial class SkillShop
                 Log.Error("Error: SkillShop is not initialised");
                 return;
             }
-            if (session.levelPoints < 1 || upgrade > MaxUpgrade - 1) return;
+            if (!Learnable(session)) return;
 
             SoundManager.PlaySound(SoundManager.SoundID.BUY);
             ShopCurrency.QuitLevelPoints(session, 1);
@@ -84,6 +99,8 @@ public partial class SkillShop
             }
 
             ShopParts.SetText(textDescription, ShopParts.Translate("SKILL_" + skillIDStr + "_" + ShopParts.Integer(upgrade + 1)));
+            // The description now tells of the level a purchase would reach; the caption says so.
+            ShopParts.SetText(levelCaption, upgrade >= MaxUpgrade ? TopLevelCaption : NextLevelCaption);
 
             if (btnBuy is not null && btnBuy.Transform.ChildCount > 1)
             {

@@ -20,7 +20,7 @@ public partial class SkillShop : Component
 
     // The bound slots, in line order (skillSlots stays empty, as the shop has always kept it).
     private readonly List<SkillSlot> _bound = new();
-    internal IReadOnlyList<SkillSlot> BoundSlots => _bound;
+    public IReadOnlyList<SkillSlot> BoundSlots => _bound;
 
     public void Init(GameManager _gameManagerRef, GenericCharacter _character)
     {

@@ -13,6 +13,11 @@ public static class ShopObjectSlot
 {
     public const float Width = 1000f;
     public const float Height = 330f;
+    public const float StatColumnWidth = 190f;
+    public const float StatIconSize = 52f;
+
+    /// <summary>Left edge of a stat's column, in the slot and in the shop's stat header alike.</summary>
+    public static float StatColumnX(int index) => 10f + index * 198f;
 
     private static readonly string[] StatSprites =
     {
@@ -34,6 +39,7 @@ public static class ShopObjectSlot
         var buy = Box("BuyButton", main.Transform, 764f, 28f, 216f, 104f);
         buy.AddComponent(new Image { Color = BuyColor, CornerRadius = 24f });
         buy.AddComponent(new Button());
+        buy.AddComponent(new ShopButtonLook());
         Picture(Box("Coin", buy.Transform, 14f, 22f, 60f, 60f), CoinSprite, Color.White);
         Label(Box("Price", buy.Transform, 80f, 0f, 126f, 104f), "0", 40f, Color.White, TextAnchor.MiddleCenter, bold: true);
 
@@ -42,12 +48,13 @@ public static class ShopObjectSlot
         Label(Box("Count", count.Transform, 120f, 0f, 90f, 70f), "0", 36f, Color.White, TextAnchor.MiddleCenter, bold: true);
         Label(Box("Caption", count.Transform, 14f, 0f, 110f, 70f), "Owned", 26f, BodyColor, TextAnchor.MiddleLeft);
 
-        var stats = Box("Stats", root.Transform, 16f, 244f, 968f, 70f);
+        // The same columns as the shop's stat header above the list, so each number sits under its stat's name.
+        var stats = Box("Stats", root.Transform, 0f, 244f, Width, 70f);
         for (int i = 0; i < StatSprites.Length; i++)
         {
-            var stat = Box("Stat" + i, stats.Transform, i * 194f, 0f, 186f, 70f);
-            Picture(Box("Icon", stat.Transform, 4f, 7f, 56f, 56f), StatSprites[i], Color.White);
-            Label(Box("Value", stat.Transform, 66f, 0f, 120f, 70f), "-", 30f, Color.White, TextAnchor.MiddleLeft, bold: true);
+            var stat = Box("Stat" + i, stats.Transform, StatColumnX(i), 0f, StatColumnWidth, 70f);
+            Picture(Box("Icon", stat.Transform, 0f, 9f, StatIconSize, StatIconSize), StatSprites[i], Color.White);
+            Label(Box("Value", stat.Transform, StatIconSize + 8f, 0f, StatColumnWidth - StatIconSize - 8f, 70f), "-", 30f, Color.White, TextAnchor.MiddleLeft, bold: true);
         }
         return root;
     }
