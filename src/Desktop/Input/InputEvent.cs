@@ -15,7 +15,7 @@ internal enum InputKind
     Up,
     /// <summary>The wheel turned by Value over (X, Y).</summary>
     Wheel,
-    /// <summary>The key named Key was pressed.</summary>
+    /// <summary>The key named Key was pressed (Value 1: with Shift held).</summary>
     Key,
     /// <summary>The window gained (Value 1) or lost (Value 0) the keyboard focus.</summary>
     Focus,
@@ -27,7 +27,7 @@ internal enum InputKind
 /// </summary>
 internal readonly record struct InputEvent(InputKind Kind, Vector2 Point = default, float Value = 0, string? Key = null)
 {
-    /// <summary>Hands the event to the host's UI: pointer hit-testing, key actions, window focus.</summary>
+    /// <summary>Hands the event to the host's UI: pointer hit-testing, the keyboard focus and key actions, window focus.</summary>
     public void Apply(EngineHost host)
     {
         var ui = UISystem.Of(host);
@@ -37,7 +37,7 @@ internal readonly record struct InputEvent(InputKind Kind, Vector2 Point = defau
             case InputKind.Down: ui.Input.PointerDown(Point); break;
             case InputKind.Up: ui.Input.PointerUp(Point); break;
             case InputKind.Wheel: ui.Input.Wheel(Point, Value); break;
-            case InputKind.Key: if (Key is not null) ui.Actions.TriggerKey(Key); break;
+            case InputKind.Key: if (Key is not null) ui.KeyPressed(Key, Value != 0); break;
             case InputKind.Focus: host.App.IsFocused = Value != 0; break;
         }
     }

@@ -67,10 +67,10 @@ internal sealed class InputRouter
                 continue;
             }
             var name = KeyName((KeyboardKey)key);
-            if (name is not null) Queue(new InputEvent(InputKind.Key, Key: name));
+            if (name is not null) Queue(new InputEvent(InputKind.Key, Value: ShiftHeld() ? 1 : 0, Key: name));
         }
 
-        bool focused = Raylib.IsWindowFocused();
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused != _focused)
         {
             _focused = focused;
@@ -96,6 +96,8 @@ internal sealed class InputRouter
     {
         if (PassOn) _pending.Add(e);
     }
+
+    private static bool ShiftHeld() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
 
     /// <summary>The key names actions are registered with ("Space", "Enter", "Escape", "A", "1", "F1" ...).</summary>
     public static string? KeyName(KeyboardKey key) => key switch

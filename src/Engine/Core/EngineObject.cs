@@ -29,4 +29,7 @@ public static class EngineObjectExtensions
 {
     /// <summary>Null-safe alive check: a null or destroyed object is absent.</summary>
     public static bool IsAlive(this EngineObject? obj) => obj is not null && !obj._destroyed;
+
+    /// <summary>Null-safe: alive and active in the hierarchy (a shown panel).</summary>
+    public static bool IsShown(this GameObject? go) => go.IsAlive() && go!.ActiveInHierarchy;
 }

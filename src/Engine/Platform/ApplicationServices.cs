@@ -10,10 +10,30 @@ public sealed class ApplicationServices
     /// <summary>Where the game may write files (captures, logs).</summary>
     public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "dungeon-rounds-data");
     public bool InternetReachable { get; set; } = true;
-    /// <summary>Whether the game's window has the keyboard focus; the host sets it from its input phase.</summary>
-    public bool IsFocused { get; set; } = true;
+    private bool _focused = true;
+
+    /// <summary>
+    /// Whether the game's window has the keyboard focus (and is not minimised); the host sets it from its input
+    /// phase. Losing it raises <see cref="FocusLost"/> while <see cref="ReportsFocusLoss"/> is on.
+    /// </summary>
+    public bool IsFocused
+    {
+        get => _focused;
+        set
+        {
+            if (_focused == value) return;
+            _focused = value;
+            if (!value && ReportsFocusLoss) FocusLost?.Invoke();
+        }
+    }
+
+    /// <summary>Off for runs that nobody watches (autoplay, benchmarks, tours): the game is not told it went to the background.</summary>
+    public bool ReportsFocusLoss { get; set; } = true;
     /// <summary>The host's way of opening an address (a browser); null opens nothing.</summary>
     public Action<string>? UrlOpener { get; set; }
+    /// <summary>The window went to the background (lost the focus or was minimised).</summary>
+    public event Action? FocusLost;
+
     /// <summary>Every address that was passed on, for tests and logs.</summary>
     public List<string> OpenedUrls { get; } = new();
 

@@ -83,6 +83,22 @@ public sealed class ScrollRect : Component
         if (Horizontal) MoveAxis(0, delta.X);
     }
 
+    /// <summary>Scrolls the least distance that brings a canvas rectangle of the content fully into the viewport.</summary>
+    public void ScrollIntoView(UIRect rect)
+    {
+        var view = ViewportRect;
+        if (Vertical)
+        {
+            if (rect.YMax > view.YMax) MoveAxis(1, view.YMax - rect.YMax);
+            else if (rect.Y < view.Y) MoveAxis(1, view.Y - rect.Y);
+        }
+        if (Horizontal)
+        {
+            if (rect.X < view.X) MoveAxis(0, view.X - rect.X);
+            else if (rect.XMax > view.XMax) MoveAxis(0, view.XMax - rect.XMax);
+        }
+    }
+
     /// <summary>Brings the content back within bounds (after it grew or shrank).</summary>
     public void Clamp()
     {

@@ -87,6 +87,7 @@ public sealed class UIInput
 
     public void PointerDown(Vector2 point)
     {
+        _system.Focus.Hide();
         Release();
         Position = point;
         IsDown = true;
@@ -106,6 +107,7 @@ public sealed class UIInput
 
     public void PointerMove(Vector2 point)
     {
+        _system.Focus.Hide();
         var delta = point - Position;
         Position = point;
         if (!IsDown) return;
@@ -140,6 +142,7 @@ public sealed class UIInput
     /// <summary>A wheel step over a canvas point scrolls the scroll view under it; true when one scrolled.</summary>
     public bool Wheel(Vector2 point, float delta)
     {
+        _system.Focus.Hide();
         var target = Raycast(point);
         if (target is null) return false;
         var scroll = FindScrollAbove(target.Transform);

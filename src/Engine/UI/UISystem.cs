@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// The user-interface state of one host: the live canvases, the window-to-canvas mapping, the pointer input and
-/// the keyboard action registry. Created on first use; each host has its own.
+/// The user-interface state of one host: the live canvases, the window-to-canvas mapping, the pointer input, the
+/// keyboard focus and the keyboard action registry. Created on first use; each host has its own.
 /// </summary>
 public sealed class UISystem : IEngineSystem
 {
@@ -15,11 +15,13 @@ public sealed class UISystem : IEngineSystem
         Host = host;
         Input = new UIInput(this);
         Actions = new InputActionRegistry();
+        Focus = new UIFocus();
     }
 
     public EngineHost Host { get; }
     public UIInput Input { get; }
     public InputActionRegistry Actions { get; }
+    public UIFocus Focus { get; }
 
     /// <summary>Window pixels per canvas pixel, set by the host from the window size.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -52,7 +54,31 @@ public sealed class UISystem : IEngineSystem
     public Vector2 CanvasToWindow(Vector2 canvas) =>
         new Vector2(canvas.X, Canvas.ReferenceHeight - canvas.Y) * ScaleFactor + LetterboxOffset;
 
-    void IEngineSystem.Step(EngineHost host) { }
+    void IEngineSystem.Step(EngineHost host) => Focus.Refresh();
+
+    /// <summary>
+    /// One key press from the host (keyboard or gamepad, by key name). Arrows and Tab move the focus of the open
+    /// panel; Enter and Space press the focused control while the focus is shown. Any other key, and these when no
+    /// panel takes them, go to the named actions; Enter or Space that nothing took shows the focus. Returns true
+    /// when something took the key.
+    /// </summary>
+    public bool KeyPressed(string key, bool shift = false)
+    {
+        var move = key switch
+        {
+            "Up" => FocusMove.Up,
+            "Down" => FocusMove.Down,
+            "Left" => FocusMove.Left,
+            "Right" => FocusMove.Right,
+            "Tab" => shift ? FocusMove.Previous : FocusMove.Next,
+            _ => (FocusMove?)null,
+        };
+        if (move is { } m && Focus.Move(m)) return true;
+        bool press = key is "Enter" or "Space";
+        if (press && Focus.Visible && Focus.Submit()) return true;
+        if (Actions.TriggerKey(key) > 0) return true;
+        return press && Focus.Reveal();
+    }
 
     internal void AddCanvas(Canvas canvas)
     {

@@ -42,7 +42,7 @@ public static partial class GameScene
         session.text_diamonds = Pill("Diamonds", canvas.Transform, -272, ArenaTemplates.DiamondIcon, new Color(0.55f, 0.88f, 1f, 1f));
         session.text_levelPoints = Pill("LevelPoints", canvas.Transform, -358, ArenaTemplates.LevelPointIcon, new Color(0.72f, 1f, 0.6f, 1f));
 
-        var pause = MakeButton("SettingsButton", canvas.Transform, TopRight, new Vector2(110, 100), new Vector2(-85, -80), "", 40,
+        var pause = MakeButton(PauseButtonName, canvas.Transform, TopRight, new Vector2(110, 100), new Vector2(-85, -80), "", 40,
             ShellUi.SecondaryButtonColor, session.ShowSettings);
         // Two bars: the pause sign.
         for (int i = 0; i < 2; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Game;
 
@@ -10,6 +11,8 @@ namespace Game;
 public static partial class GameScene
 {
     public const string Name = GameManager.GameSceneName;
+    /// <summary>The HUD's pause button.</summary>
+    public const string PauseButtonName = "SettingsButton";
 
     /// <summary>Registers the scene and the pictures it uses.</summary>
     public static void Register(EngineHost host)
@@ -38,9 +41,11 @@ public static partial class GameScene
         BuildCounters(session);
         BuildScreens(session);
         BuildSettings(session);
+        AddFocusScopes(session, start);
 
         new GameObject("GameManager").AddComponent(session);
-        new GameObject("Keys").AddComponent(new GameSceneKeys { gameManager = session, startButton = start });
+        var pause = scene.FindObject(PauseButtonName)?.GetComponent<Button>();
+        new GameObject("Keys").AddComponent(new GameSceneKeys { gameManager = session, startButton = start, pauseButton = pause });
     }
 
     private static Warrior? SpawnHero()

@@ -3,44 +3,84 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>The visit's keys: Space or Enter presses the start control while it is shown, Esc opens or closes the settings page.</summary>
+/// <summary>
+/// The visit's keys. Space or Enter presses the start control while it is shown; Esc (and a gamepad's B) closes the
+/// open panel through its own close operation, or opens the pause page when no panel is open; a gamepad's Start
+/// opens and closes the pause page. Neither ever dismisses the resurrect offer or the end screens. When the host
+/// reports that the window lost focus, the pause button is pressed if it could be clicked.
+/// </summary>
 public class GameSceneKeys : Component
 {
     public const string StartAction = "StartRound";
     public const string SettingsAction = "Settings";
+    public const string PauseAction = "Pause";
+    /// <summary>The key name a host gives a gamepad's Start button.</summary>
+    public const string StartKey = "Start";
 
     public GameManager? gameManager;
     public Button? startButton;
+    public Button? pauseButton;
+
+    private Action? _focusLost;
 
     protected internal override void Start()
     {
         InputActions.Register(StartAction, "Space", PressStart);
         InputActions.Register(StartAction, "Enter", PressStart);
-        InputActions.Register(SettingsAction, "Escape", ToggleSettings);
+        InputActions.Register(SettingsAction, "Escape", Back);
+        InputActions.Register(PauseAction, StartKey, TogglePause);
+        _focusLost = PauseForHost;
+        GameObject.Host.App.FocusLost += _focusLost;
     }
 
     protected internal override void OnDestroy()
     {
+        if (_focusLost is not null) GameObject.Host.App.FocusLost -= _focusLost;
         if (EngineHost.HasCurrent) InputActions.Unregister(this);
     }
 
     /// <summary>Presses the start control if the player could click it now: shown, usable and not covered.</summary>
-    public void PressStart()
-    {
-        if (!startButton.IsAlive() || !startButton!.IsInteractable()) return;
-        var rect = startButton.GameObject.GetComponent<RectTransform>();
-        if (rect is null || UIInput.FindHandler(UIInput.Current.Raycast(rect.GetWorldRect().Center)) != startButton) return;
-        startButton.OnClick?.Invoke();
-    }
+    public void PressStart() => PressIfClickable(startButton);
 
-    public void ToggleSettings()
+    /// <summary>The window went to the background: pause as the pause button would.</summary>
+    public void PauseForHost() => PressIfClickable(pauseButton);
+
+    /// <summary>Esc: the open panel's own close, or the pause page when nothing is open.</summary>
+    public void Back()
     {
         var session = gameManager;
         if (!session.IsAlive()) return;
-        if (!IsOpen(session!.settings)) session.ShowSettings();
-        else if (IsOpen(session.secondSettingsPanel)) session.CloseExitPanel();
-        else session.CloseSettings();
+        if (session!.settings.IsShown())
+        {
+            if (session.secondSettingsPanel.IsShown()) session.CloseExitPanel();
+            else session.CloseSettings();
+            return;
+        }
+        if (EndOfVisitShown(session)) return;
+        if (session.tutorialPanel.IsShown()) session.CloseTutorialPanel();
+        else if ((session.equipmentShop?.GameObject).IsShown()) session.CloseEquipmentShop();
+        else if ((session.skillShop?.GameObject).IsShown()) session.CloseSkillShop();
+        else session.ShowSettings();
     }
 
-    private static bool IsOpen(GameObject? go) => go.IsAlive() && go!.ActiveInHierarchy;
+    /// <summary>A gamepad's Start: opens the pause page, or closes it when it is open.</summary>
+    public void TogglePause()
+    {
+        var session = gameManager;
+        if (!session.IsAlive()) return;
+        if (session!.settings.IsShown()) Back();
+        else if (!EndOfVisitShown(session)) session.ShowSettings();
+    }
+
+    // The resurrect offer and the win and lose screens are left to their own buttons.
+    private static bool EndOfVisitShown(GameManager session) =>
+        session.resurrectPanel.IsShown() || session.winScreen.IsShown() || session.loseScreen.IsShown();
+
+    private static void PressIfClickable(Button? button)
+    {
+        if (!button.IsAlive() || !button!.IsInteractable()) return;
+        var rect = button.GameObject.GetComponent<RectTransform>();
+        if (rect is null || UIInput.FindHandler(UIInput.Current.Raycast(rect.GetWorldRect().Center)) != button) return;
+        button.OnClick?.Invoke();
+    }
 }

@@ -36,6 +36,7 @@ public static partial class MainMenuScene
         else BuildSingleWorldMenu(canvas.Transform, settings);
         // Modal pages draw above everything else; the settings page above the one-time panels.
         settingsRoot.Transform.SetAsLastSibling();
+        AddFocus(scene, canvas, settingsRoot);
     }
 
     private static void BuildBackdrop()
