@@ -80,6 +80,8 @@ internal sealed class WindowRunner
         var backend = new RaylibRenderBackend(_scene, world, _screen);
         world.Backend = backend;
         if (_options.Frames is null && !bench) _host.App.UrlOpener = url => Raylib.OpenURL(url);
+        // A run nobody watches is not paused when its window goes to the background.
+        _host.App.ReportsFocusLoss = !(bench || _options.Autoplay || _options.TourDir is not null);
 
         _host.Input = _input.Deliver;
         if (!bench) _knobs = PaceKnobs.FromEnvironment(log);

@@ -134,19 +134,18 @@ public class KeyboardTests
         app.IsFocused = false; // already paused: nothing more
         Assert.Single(h.QueuedSounds());
 
+        // Unwatched runs are not paused.
         h.Session.CloseSettings();
+        app.IsFocused = true;
+        app.ReportsFocusLoss = false;
+        app.IsFocused = false;
+        Assert.Equal("panel", Shown(h));
+
+        app.ReportsFocusLoss = true;
         app.IsFocused = true;
         Open(h, "lose");
         app.IsFocused = false;
         Assert.Equal("panel+lose", Shown(h));
-
-        // Unwatched runs are not paused.
-        h.Session.CloseSettings();
-        app.IsFocused = true;
-        h.Session.loseScreen!.SetActive(false);
-        app.ReportsFocusLoss = false;
-        app.IsFocused = false;
-        Assert.Equal("panel", Shown(h));
     }
 
     [Fact]
