@@ -31,14 +31,54 @@ public sealed class AdsSettings
         public string banner = "";
     }
 
-    /// <summary>The content file's settings; an error and empty settings when it is missing.</summary>
+    /// <summary>
+    /// The content file's settings; an error and empty settings when it is missing. A null field or entry is
+    /// logged with its name and replaced by the default, so the start-up scene is still built.
+    /// </summary>
     public static AdsSettings Load(EngineHost host)
     {
         var settings = host.Resources.LoadData<AdsSettings>(ResourcePath);
-        if (settings is not null) return settings;
-        host.Log.Error($"Error: settings '{ResourcePath}' not found");
-        return new AdsSettings();
+        if (settings is null)
+        {
+            host.Log.Error($"Error: settings '{ResourcePath}' not found");
+            return new AdsSettings();
+        }
+        var log = host.Log;
+        settings.rewarded = Table(log, "rewarded", settings.rewarded);
+        settings.interstitial = Table(log, "interstitial", settings.interstitial);
+        settings.banner = Table(log, "banner", settings.banner);
+        if (settings.testAdUnitIds is null)
+        {
+            Null(log, "testAdUnitIds");
+            settings.testAdUnitIds = new TestAdUnitIds();
+        }
+        var ids = settings.testAdUnitIds;
+        ids.rewarded = Id(log, "testAdUnitIds.rewarded", ids.rewarded);
+        ids.interstitial = Id(log, "testAdUnitIds.interstitial", ids.interstitial);
+        ids.banner = Id(log, "testAdUnitIds.banner", ids.banner);
+        settings.testDevices = Table(log, "testDevices", settings.testDevices);
+        return settings;
     }
+
+    private static List<T> Table<T>(Logger log, string field, List<T>? table) where T : class
+    {
+        if (table is null)
+        {
+            Null(log, field);
+            return new List<T>();
+        }
+        if (table.RemoveAll(e => e is null) > 0) log.Error($"Error: settings '{ResourcePath}' field '{field}' has null entries; they are skipped");
+        return table;
+    }
+
+    private static string Id(Logger log, string field, string? id)
+    {
+        if (id is not null) return id;
+        Null(log, field);
+        return "";
+    }
+
+    private static void Null(Logger log, string field) => log.Error($"Error: settings '{ResourcePath}' field '{field}' is null; using the default");
 
     public static Pair<TUnit, string>[] ToPairs<TUnit>(List<UnitId<TUnit>> table) where TUnit : struct, Enum
     {

@@ -24,6 +24,8 @@ public sealed class AdsFixture : IDisposable
         Host = new EngineHost();
         Host.Log.AddSink(Logs);
         Settings = settings ?? TestSettings();
+        // The SDK's own settings are set below; an empty file keeps its reading quiet.
+        Host.Resources.RegisterText(AdsSdkSettings.ResourcePath, "{}");
         Sdk = AdsSdk.Of(Host);
         Sdk.Settings = new AdsSdkSettings
         {

@@ -51,9 +51,42 @@ public sealed class AdsSdkSettings
         public float autoDismissSeconds = -1f;
     }
 
-    /// <summary>The content file's settings, or the defaults when the host has none.</summary>
+    /// <summary>
+    /// The content file's settings. A missing file, a negative time or an absent section is logged, one line
+    /// each, and replaced by its default.
+    /// </summary>
     public static AdsSdkSettings Load(EngineHost host)
     {
-        return host.Resources.LoadData<AdsSdkSettings>(ResourcePath) ?? new AdsSdkSettings();
+        var settings = host.Resources.LoadData<AdsSdkSettings>(ResourcePath);
+        if (settings is null)
+        {
+            host.Log.Error($"Error: settings '{ResourcePath}' not found; using the defaults");
+            return new AdsSdkSettings();
+        }
+        var defaults = new AdsSdkSettings();
+        settings.loadSeconds = NotNegative(host, "loadSeconds", settings.loadSeconds, defaults.loadSeconds);
+        settings.loadFrames = (int)NotNegative(host, "loadFrames", settings.loadFrames, defaults.loadFrames);
+        settings.playSeconds = NotNegative(host, "playSeconds", settings.playSeconds, defaults.playSeconds);
+        if (settings.adapters is null)
+        {
+            host.Log.Error($"Error: settings '{ResourcePath}' field 'adapters' is null; using none");
+            settings.adapters = defaults.adapters;
+        }
+        settings.adapters.RemoveAll(a => a is null);
+        if (settings.consent is null)
+        {
+            host.Log.Error($"Error: settings '{ResourcePath}' field 'consent' is null; using the defaults");
+            settings.consent = defaults.consent;
+        }
+        return settings;
     }
+
+    private static float NotNegative(EngineHost host, string field, float value, float fallback)
+    {
+        if (value >= 0f) return value;
+        host.Log.Error($"Error: settings '{ResourcePath}' field '{field}' is negative ({Text(value)}); using {Text(fallback)}");
+        return fallback;
+    }
+
+    private static string Text(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

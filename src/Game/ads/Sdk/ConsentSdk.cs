@@ -55,7 +55,8 @@ public sealed class ConsentSdk : IEngineSystem
     private ConsentSdk(EngineHost host)
     {
         _host = host;
-        Settings = AdsSdkSettings.Load(host).consent;
+        // One reading of the settings file for both SDKs.
+        Settings = AdsSdk.Of(host).Settings.consent;
     }
 
     public AdsSdkSettings.ConsentSettings Settings { get; set; }
