@@ -7,6 +7,7 @@ public partial class PoolManager
 {
     private readonly List<Enemy.EnemyType> _kindsInOrder = new();
     private readonly Dictionary<Enemy.EnemyType, int> _roundCount = new();
+    private bool _vfxListReported;
 
     private void CreatePopUpPool()
     {
@@ -154,11 +155,14 @@ public partial class PoolManager
         }
     }
 
-    private static Dictionary<Vfx.VfxID, Template>? LoadVfxMap()
+    private Dictionary<Vfx.VfxID, Template>? LoadVfxMap()
     {
         var data = Resources.LoadData<VfxData>(VfxListPath);
         if (data is null)
         {
+            // The line below repeats on every request; say once per visit which file is missing.
+            if (!_vfxListReported) Log.Error("Error: effect list '" + VfxListPath + "' could not be loaded; no effect can be shown this visit");
+            _vfxListReported = true;
             Log.Error("Error: vfxToLoad is null");
             return null;
         }

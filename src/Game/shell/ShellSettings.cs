@@ -18,8 +18,17 @@ public sealed class ShellSettings
     public static ShellSettings Load(EngineHost host)
     {
         var settings = host.Resources.LoadData<ShellSettings>(ResourcePath);
-        if (settings is not null) return settings;
-        host.Log.Error($"Error: settings '{ResourcePath}' not found");
-        return new ShellSettings();
+        if (settings is null)
+        {
+            host.Log.Error($"Error: settings '{ResourcePath}' not found");
+            return new ShellSettings();
+        }
+        if (settings.menu != CarouselMenu && settings.menu != SingleWorldMenu)
+        {
+            string named = settings.menu is null ? "null" : "'" + settings.menu + "'";
+            host.Log.Error($"Error: settings '{ResourcePath}' field 'menu' names an unknown menu {named}; using '{SingleWorldMenu}'");
+            settings.menu = SingleWorldMenu;
+        }
+        return settings;
     }
 }

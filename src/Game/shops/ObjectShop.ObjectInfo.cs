@@ -56,8 +56,10 @@ public partial class ObjectShop
                 foreach (var item in array.EnumerateArray())
                 {
                     if (item.ValueKind != JsonValueKind.Object) Log.Error($"Error: {path} record {index} is not an object");
-                    else if (ReadRecord(item, out string? bad) is { } info) result.allInfo.Add(info);
-                    else Log.Error($"Error: {path} record {index} has no valid '{bad}'");
+                    else if (ReadRecord(item, out string? bad) is not { } info) Log.Error($"Error: {path} record {index} has no valid '{bad}'");
+                    // A negative price would pay the player; 0 is a free item.
+                    else if (info.price < 0) Log.Error($"Error: {path} record {index} ({info.name}) field 'price' is negative ({info.price}); record left out");
+                    else result.allInfo.Add(info);
                     index++;
                 }
                 return result;

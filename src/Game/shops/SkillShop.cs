@@ -69,6 +69,8 @@ public partial class SkillShop : Component
                 Log.Error($"Error: {SkillListPath} line {i + 1} has {columns.Length} columns, {Columns} needed");
                 continue;
             }
+            if (GetSkillID(columns[2]) == Skill.SkillID.WARRIOR_WHIRLWIND && columns[2] != "WHIRLWIND")
+                Log.Error($"Error: {SkillListPath} line {i + 1} names an unknown skill '{columns[2]}'; the slot sells WHIRLWIND");
             var copy = skillSlotPrefab.Spawn(trContent);
             copy.Transform.LocalScale = System.Numerics.Vector3.One;
             _bound.Add(new SkillSlot(this, copy, columns));

@@ -73,7 +73,7 @@ public sealed class EnemyStats
         {
             try
             {
-                doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+                doc = JsonDocument.Parse(json, StatReading.Options);
                 if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 {
                     Log.Error("Error: enemy stats '" + path + "' is not an object of templates; using safe defaults");
@@ -106,40 +106,17 @@ public sealed class EnemyStats
 
     private void Read(string template, JsonElement entry, Extras extras)
     {
+        string owner = "enemy template '" + template + "'";
         foreach (var field in Fields)
         {
             if (field.Needs != Extras.None && (extras & field.Needs) == 0) continue;
-            string fallback = field.Get(this).ToString(CultureInfo.InvariantCulture);
-            if (!entry.TryGetProperty(field.Name, out var value))
-            {
-                Log.Error("Error: enemy template '" + template + "' field '" + field.Name + "' is missing; using " + fallback);
-                continue;
-            }
-            if (TryRead(value, field, out double number))
+            if (StatReading.TryField(entry, owner, field.Name, field.IsInt, field.Min, field.Max, field.Get(this), out double number))
                 field.Set(this, number);
-            else
-                Log.Error("Error: enemy template '" + template + "' field '" + field.Name + "' has invalid value " + value.GetRawText() + "; using " + fallback);
         }
         if ((extras & Extras.RampingAttack) != 0 && minAttackTime > maxAttackTime)
         {
             Log.Error("Error: enemy template '" + template + "' field 'minAttackTime' is above maxAttackTime; using " + maxAttackTime.ToString(CultureInfo.InvariantCulture));
             minAttackTime = maxAttackTime;
         }
-    }
-
-    private static bool TryRead(JsonElement value, Field field, out double number)
-    {
-        number = 0;
-        if (value.ValueKind != JsonValueKind.Number) return false;
-        if (field.IsInt)
-        {
-            if (!value.TryGetInt32(out int i)) return false;
-            number = i;
-        }
-        else if (!value.TryGetDouble(out number) || !double.IsFinite(number))
-        {
-            return false;
-        }
-        return number >= field.Min && number <= field.Max;
     }
 }

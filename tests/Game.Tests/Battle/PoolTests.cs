@@ -143,6 +143,15 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_missing_effect_list_is_named_once_while_every_request_still_logs_its_error()
+    {
+        using var f = new BattleFixture(BattleFixture.Level("WOLF"), withEffectList: false).Load();
+        for (int i = 0; i < 5; i++) Assert.Null(f.Pools.GetVfx(Vfx.VfxID.HIT, Vector3.Zero, null, true));
+        Assert.Equal(6, f.Logs.Count("Error: vfxToLoad is null"));
+        Assert.Equal(1, f.Logs.Count("Error: effect list 'Scriptables/Vfxs/Vfx_level_0' could not be loaded; no effect can be shown this visit"));
+    }
+
+    [Fact]
     public void A_second_pool_manager_stays_inert()
     {
         using var f = new BattleFixture(BattleFixture.Level("WOLF")).Load();

@@ -37,14 +37,14 @@ public sealed class BattleFixture : IDisposable
     public bool withPoolManager = true;
     public int spawnLayouts = 5;
 
-    public BattleFixture(string? levelJson = TwoRounds, int zone = 0, bool withSaveManager = true, IRandomSource? random = null)
+    public BattleFixture(string? levelJson = TwoRounds, int zone = 0, bool withSaveManager = true, IRandomSource? random = null, bool withEffectList = true)
     {
         Host = new EngineHost(random: random, prefs: Prefs);
         Host.Log.AddSink(Logs);
         PoolObject.poolObjectAmount = 0;
         CustomEntity.instanceAmount = 0;
         TestServices.AddSoundManager(Host);
-        BattleTemplates.RegisterPools(Host.Resources);
+        BattleTemplates.RegisterPools(Host.Resources, withEffectList);
         BattleTemplates.RegisterEnemy(Host.Resources, Enemy.EnemyType.WOLF, Wolf);
         BattleTemplates.RegisterEnemy(Host.Resources, Enemy.EnemyType.BAT, Bat);
         for (int z = 0; z < 3; z++)

@@ -14,7 +14,7 @@ public static class BattleTemplates
 {
     public static readonly Vector2 PopUpSize = new(200f, 100f);
 
-    public static void RegisterPools(ResourceRegistry registry)
+    public static void RegisterPools(ResourceRegistry registry, bool withEffectList = true)
     {
         registry.RegisterTemplate(PoolManager.PopUpPath, BuildPopUp);
         registry.RegisterTemplate(PoolManager.HealthBarPath, BuildHealthBar);
@@ -28,7 +28,7 @@ public static class BattleTemplates
             map.Append(i == 0 ? "" : ",").Append('"').Append(id).Append("\": \"").Append(path).Append('"');
         }
         map.Append("} }");
-        registry.RegisterText(PoolManager.VfxListPath, map.ToString());
+        if (withEffectList) registry.RegisterText(PoolManager.VfxListPath, map.ToString());
     }
 
     public static void RegisterEnemy(ResourceRegistry registry, Enemy.EnemyType type, EnemyStats stats) =>

@@ -251,6 +251,23 @@ public class ObjectShopTests
         Assert.Equal(6, shop.objectsInShop[1].objectInfo.price);
     }
 
+    [Fact]
+    public void A_negative_price_is_refused_and_a_price_of_zero_is_a_free_item()
+    {
+        using var f = WithCatalog(Catalog(Item(price: -1000), Item(price: 0), Item(price: -1)));
+        var shop = f.OpenEquipment(coins: 100);
+
+        Assert.Equal(new[]
+        {
+            "Error: Texts/EquipmentJson record 0 (OBJECT_DAGGER_NAME) field 'price' is negative (-1000); record left out",
+            "Error: Texts/EquipmentJson record 2 (OBJECT_DAGGER_NAME) field 'price' is negative (-1); record left out",
+        }, f.ErrorTexts());
+        var free = Assert.Single(shop.objectsInShop);
+        free.buyButton!.OnClick!();
+        Assert.Equal(1, free.amountBought);
+        Assert.Equal(100, f.Session.coins);
+    }
+
     [Theory]
     [InlineData("not json at all", "Error: Texts/EquipmentJson is not valid JSON: ")]
     [InlineData("{ \"allInfo\": [ { \"name\": ", "Error: Texts/EquipmentJson is not valid JSON: ")]

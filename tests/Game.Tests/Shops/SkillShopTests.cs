@@ -189,6 +189,7 @@ public class SkillShopTests
         Assert.Equal(potion, slot.textName!.Value);
         Assert.Equal(potion, slot.textDescription!.Value);
         Assert.True(f.Logs.Contains("_nameTraductionID: SKILL_FIREBALL_NAME"));
+        Assert.Equal(new[] { "Error: Texts/WarriorSkills line 2 names an unknown skill 'FIREBALL'; the slot sells WHIRLWIND" }, f.ErrorTexts());
 
         slot.btnBuy!.OnClick!();
         Assert.Equal(new[] { Skill.SkillID.WARRIOR_WHIRLWIND }, f.Hero.added);
