@@ -14,6 +14,9 @@ public class MainMenu2 : Component
     public const string LevelSpritePrefix = "Sprites/Dungeons/Dungeon_";
 
     private static readonly string[] WorldNames = { "Level 1 - Temple", "Level 2 - Desert", "Level 3 - Fireland" };
+
+    /// <summary>The name a world is shown with (0-based), or "" past the last.</summary>
+    public static string WorldName(int zone) => (uint)zone < (uint)WorldNames.Length ? WorldNames[zone] : "";
     private static readonly string[] Percentages = BuildPercentages();
 
     public SaveManager? saveManager;
