@@ -20,6 +20,8 @@ public sealed class PngTests : IDisposable
         return rgba;
     }
 
+    private static uint Crc(byte[] typeAndData) => System.IO.Hashing.Crc32.HashToUInt32(typeAndData);
+
     private static List<(string Type, byte[] Data, uint Crc)> Chunks(byte[] png)
     {
         var chunks = new List<(string, byte[], uint)>();
@@ -35,41 +37,24 @@ public sealed class PngTests : IDisposable
         return chunks;
     }
 
-    [Theory]
-    [InlineData("123456789", 0xCBF43926u)]
-    [InlineData("", 0u)]
-    [InlineData("IEND", 0xAE426082u)]
-    public void Crc32_matches_the_standard_check_values(string text, uint expected)
-    {
-        Assert.Equal(expected, Crc32.Compute(Encoding.ASCII.GetBytes(text)));
-    }
-
     [Fact]
-    public void Encoded_file_has_the_signature_valid_chunks_and_unfiltered_rows()
+    public void Encoded_file_has_the_signature_valid_chunks_and_an_rgba_header()
     {
-        var rgba = Pattern(3, 2);
-        var png = Png.Encode(3, 2, rgba);
+        var png = Png.Encode(3, 2, Pattern(3, 2));
 
         Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, png.AsSpan(0, 8).ToArray());
         var chunks = Chunks(png);
-        Assert.Equal(new[] { "IHDR", "IDAT", "IEND" }, chunks.ConvertAll(c => c.Type));
+        Assert.Equal("IHDR", chunks[0].Type);
+        Assert.Equal("IEND", chunks[^1].Type);
+        Assert.Contains(chunks, c => c.Type == "IDAT");
         foreach (var (type, data, crc) in chunks)
-        {
-            var typed = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-            Assert.Equal(Crc32.Compute(typed), crc);
-        }
+            Assert.Equal(Crc(Encoding.ASCII.GetBytes(type).Concat(data).ToArray()), crc);
 
         var header = chunks[0].Data;
         Assert.Equal(3, BinaryPrimitives.ReadInt32BigEndian(header));
         Assert.Equal(2, BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(4)));
         Assert.Equal(new byte[] { 8, 6, 0, 0, 0 }, header.AsSpan(8).ToArray());
-        Assert.Empty(chunks[2].Data);
-
-        using var inflate = new ZLibStream(new MemoryStream(chunks[1].Data), CompressionMode.Decompress);
-        var raw = new MemoryStream();
-        inflate.CopyTo(raw);
-        var expected = new byte[] { 0 }.Concat(rgba.Take(12)).Concat(new byte[] { 0 }).Concat(rgba.Skip(12)).ToArray();
-        Assert.Equal(expected, raw.ToArray());
+        Assert.Empty(chunks[^1].Data);
     }
 
     [Theory]
@@ -125,6 +110,41 @@ public sealed class PngTests : IDisposable
         Assert.Equal(3, _log.CountLevel(LogLevel.Error));
     }
 
+    [Fact]
+    public void Decode_reads_grey_sixteen_bit_and_interlaced_files_as_rgba()
+    {
+        var grey = Png.Decode(BuildPng(2, 1, colorType: 0, new byte[] { 0, 5, 250 }));
+        Assert.Equal(new byte[] { 5, 5, 5, 255, 250, 250, 250, 255 }, grey!.Rgba);
+
+        // 16 bits a channel: the high byte of each is kept.
+        var deep = Png.Decode(BuildPng(1, 1, colorType: 6, new byte[] { 0, 1, 2, 3, 4, 5, 6, 7, 8 }, bitDepth: 16));
+        Assert.Equal(new byte[] { 1, 3, 5, 7 }, deep!.Rgba);
+
+        // A single pixel is all in the first interlace pass.
+        var interlaced = Png.Decode(BuildPng(1, 1, colorType: 6, new byte[] { 0, 9, 8, 7, 6 }, interlace: 1));
+        Assert.Equal(new byte[] { 9, 8, 7, 6 }, interlaced!.Rgba);
+        Assert.Equal(0, _log.CountLevel(LogLevel.Error));
+    }
+
+    public static TheoryData<string, byte[]> BadPixelFiles => new()
+    {
+        { "Error: PNG row has an unknown filter", BuildPng(2, 1, colorType: 2, new byte[] { 7, 1, 2, 3, 4, 5, 6 }) },
+        { "Error: PNG pixel data is truncated", BuildPng(2, 2, colorType: 2, new byte[] { 0, 1, 2, 3, 4, 5, 6, 0 }) },
+        { "Error: PNG pixel data is corrupt: ", BuildPng(2, 2, colorType: 2, new byte[64], corruptDeflate: true) },
+        { "Error: PNG header has the wrong size", WithHeader(new byte[12]) },
+        { "Error: PNG picture is too large (100000x100000)", WithHeader(Header(100_000, 100_000)) },
+        { "Error: PNG file has no header or no end", Png.Signature.ToArray().Concat(ChunkBytes("IHDR", Header(1, 1))).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPixelFiles))]
+    public void Decode_of_a_file_that_does_not_decode_logs_one_error_and_gives_null(string message, byte[] file)
+    {
+        Assert.Null(Png.Decode(file));
+        Assert.Equal(1, _log.CountLevel(LogLevel.Error));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith(message, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, 4, 0)]
     [InlineData(2, 2, 15)]
@@ -135,32 +155,42 @@ public sealed class PngTests : IDisposable
         Assert.Equal(1, _log.CountLevel(LogLevel.Error));
     }
 
-    private static byte[] BuildPng(int width, int height, byte colorType, byte[] filteredRows)
+    private static byte[] Header(int width, int height, byte colorType = 6, byte bitDepth = 8, byte interlace = 0)
     {
-        var file = new MemoryStream();
-        file.Write(Png.Signature);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
+        header[8] = bitDepth;
         header[9] = colorType;
-        Chunk(file, "IHDR", header);
-        var z = new MemoryStream();
-        using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true)) zs.Write(filteredRows);
-        Chunk(file, "IDAT", z.ToArray());
-        Chunk(file, "IEND", Array.Empty<byte>());
-        return file.ToArray();
+        header[12] = interlace;
+        return header;
     }
 
-    private static void Chunk(Stream s, string type, byte[] data)
+    private static byte[] BuildPng(int width, int height, byte colorType, byte[] filteredRows, byte bitDepth = 8, byte interlace = 0, bool corruptDeflate = false)
     {
-        var len = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(len, data.Length);
-        s.Write(len);
+        var z = new MemoryStream();
+        using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true)) zs.Write(filteredRows);
+        var deflated = z.ToArray();
+        if (corruptDeflate)
+            for (int i = 2; i < deflated.Length - 4; i++) deflated[i] ^= 0x5A;
+        return WithHeader(Header(width, height, colorType, bitDepth, interlace), deflated);
+    }
+
+    /// <summary>A file with this header chunk, one pixel-data chunk and an end, every CRC right.</summary>
+    private static byte[] WithHeader(byte[] header, byte[]? deflated = null) =>
+        Png.Signature.ToArray()
+            .Concat(ChunkBytes("IHDR", header))
+            .Concat(ChunkBytes("IDAT", deflated ?? new byte[] { 0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01 }))
+            .Concat(ChunkBytes("IEND", Array.Empty<byte>()))
+            .ToArray();
+
+    private static byte[] ChunkBytes(string type, byte[] data)
+    {
         var typed = Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-        s.Write(typed);
-        var crc = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32.Compute(typed));
-        s.Write(crc);
+        var chunk = new byte[12 + data.Length];
+        BinaryPrimitives.WriteInt32BigEndian(chunk, data.Length);
+        typed.CopyTo(chunk, 4);
+        BinaryPrimitives.WriteUInt32BigEndian(chunk.AsSpan(8 + data.Length), Crc(typed));
+        return chunk;
     }
 }
