@@ -1,12 +1,14 @@
 namespace Engine;
 
 /// <summary>
-/// Components a system steps, in registration order. Removal only blanks a slot (a scene can unload in the
-/// middle of a step); the blanks are squeezed out at the start of the next step.
+/// Components a system steps or draws, in registration order. Adding one already there does nothing; removal only
+/// blanks its slot (a scene can unload in the middle of a step), found through a map rather than a search; the
+/// blanks are squeezed out by <see cref="Compact"/>, at the start of the next step.
 /// </summary>
 internal sealed class StepList<T> where T : class
 {
     private readonly List<T?> _items = new();
+    private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
     private bool _holes;
 
     public int Count => _items.Count;
@@ -14,13 +16,13 @@ internal sealed class StepList<T> where T : class
 
     public void Add(T item)
     {
-        if (!_items.Contains(item)) _items.Add(item);
+        if (!_slots.TryAdd(item, _items.Count)) return;
+        _items.Add(item);
     }
 
     public void Remove(T item)
     {
-        int i = _items.IndexOf(item);
-        if (i < 0) return;
+        if (!_slots.Remove(item, out int i)) return;
         _items[i] = null;
         _holes = true;
     }
@@ -31,7 +33,41 @@ internal sealed class StepList<T> where T : class
         _holes = false;
         int w = 0;
         for (int i = 0; i < _items.Count; i++)
-            if (_items[i] is { } item) _items[w++] = item;
+        {
+            if (_items[i] is not { } item) continue;
+            if (w != i) _slots[item] = w;
+            _items[w++] = item;
+        }
         _items.RemoveRange(w, _items.Count - w);
     }
+}
+
+/// <summary>A read-only view of a <see cref="StepList{T}"/> without its blanks (they are squeezed out on access).</summary>
+internal sealed class CompactView<T>(StepList<T> list) : IReadOnlyList<T> where T : class
+{
+    public int Count
+    {
+        get
+        {
+            list.Compact();
+            return list.Count;
+        }
+    }
+
+    public T this[int index]
+    {
+        get
+        {
+            list.Compact();
+            return list[index]!;
+        }
+    }
+
+    public IEnumerator<T> GetEnumerator()
+    {
+        list.Compact();
+        for (int i = 0; i < list.Count; i++) yield return list[i]!;
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
 }

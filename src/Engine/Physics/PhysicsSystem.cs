@@ -26,6 +26,12 @@ public sealed class PhysicsSystem : IEngineSystem
     private readonly List<long> _ended = new();
     private BoxCollider[] _live = new BoxCollider[16];
     private Bounds[] _bounds = new Bounds[16];
+    // The broad phase: x spans sorted by their low end (_hi is by collider index), and the overlapping pairs.
+    private float[] _lo = new float[16];
+    private float[] _hi = new float[16];
+    private int[] _order = new int[16];
+    private bool[] _trigger = new bool[16];
+    private long[] _pairs = new long[16];
     private int _nextId = 1;
     private int _stamp;
 
@@ -80,38 +86,37 @@ public sealed class PhysicsSystem : IEngineSystem
             {
                 Array.Resize(ref _live, n * 2);
                 Array.Resize(ref _bounds, n * 2);
+                Array.Resize(ref _trigger, n * 2);
             }
             _live[n] = c;
             _bounds[n] = c.Bounds;
+            _trigger[n] = c.IsTrigger;
             n++;
         }
 
         _stamp++;
-        for (int i = 0; i < n; i++)
+        int pairs = FindOverlaps(n);
+        for (int p = 0; p < pairs; p++)
         {
-            var a = _live[i];
-            for (int j = i + 1; j < n; j++)
+            var a = _live[(int)(_pairs[p] >> 32)];
+            var b = _live[(int)(_pairs[p] & 0xFFFFFFFF)];
+            if (!a.IsTrigger && !b.IsTrigger) continue;
+            if (a.GameObject == b.GameObject) continue;
+            // A listener may have switched either off earlier in this step.
+            if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
+            long key = Key(a.Id, b.Id);
+            if (_contacts.TryGetValue(key, out var contact))
             {
-                var b = _live[j];
-                if (!a.IsTrigger && !b.IsTrigger) continue;
-                if (a.GameObject == b.GameObject) continue;
-                // A listener may have switched either off earlier in this step.
-                if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) continue;
-                if (!_bounds[i].Intersects(_bounds[j])) continue;
-                long key = Key(a.Id, b.Id);
-                if (_contacts.TryGetValue(key, out var contact))
-                {
-                    contact.Stamp = _stamp;
-                    continue;
-                }
-                contact = _spare.Count > 0 ? _spare.Pop() : new Contact();
-                contact.A = a;
-                contact.B = b;
                 contact.Stamp = _stamp;
-                _contacts.Add(key, contact);
-                Notify(a, b, enter: true);
-                Notify(b, a, enter: true);
+                continue;
             }
+            contact = _spare.Count > 0 ? _spare.Pop() : new Contact();
+            contact.A = a;
+            contact.B = b;
+            contact.Stamp = _stamp;
+            _contacts.Add(key, contact);
+            Notify(a, b, enter: true);
+            Notify(b, a, enter: true);
         }
         for (int i = 0; i < n; i++) _live[i] = null!;
 
@@ -132,6 +137,52 @@ public sealed class PhysicsSystem : IEngineSystem
                 Notify(b, a, enter: false);
             }
         }
+    }
+
+    /// <summary>
+    /// Fills <see cref="_pairs"/> with the overlapping pairs among the first <paramref name="n"/> live colliders
+    /// (i &lt; j packed as i &lt;&lt; 32 | j), in the order a test of every pair would meet them, so enters fire
+    /// in the same order; returns how many. Sort and sweep along x: only boxes whose x spans meet are tested, and
+    /// only pairs with a trigger (as the colliders were at the start of the step) are kept.
+    /// </summary>
+    private int FindOverlaps(int n)
+    {
+        if (_lo.Length < n)
+        {
+            Array.Resize(ref _lo, _live.Length);
+            Array.Resize(ref _hi, _live.Length);
+            Array.Resize(ref _order, _live.Length);
+        }
+        int m = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _bounds[i];
+            // Widened a hair so rounding never hides a pair the exact test below would find.
+            float slack = 1e-5f * (MathF.Abs(b.Center.X) + b.Extents.X) + 1e-6f;
+            float lo = b.Center.X - b.Extents.X - slack, hi = b.Center.X + b.Extents.X + slack;
+            if (float.IsNaN(lo) || float.IsNaN(hi)) continue; // overlaps nothing
+            _lo[m] = lo;
+            _hi[i] = hi;
+            _order[m] = i;
+            m++;
+        }
+        Array.Sort(_lo, _order, 0, m);
+        int count = 0;
+        for (int k = 0; k < m; k++)
+        {
+            int i = _order[k];
+            float hiI = _hi[i];
+            for (int l = k + 1; l < m && _lo[l] <= hiI; l++)
+            {
+                int j = _order[l];
+                if (!_trigger[i] && !_trigger[j]) continue;
+                if (!_bounds[i].Intersects(_bounds[j])) continue;
+                if (count == _pairs.Length) Array.Resize(ref _pairs, count * 2);
+                _pairs[count++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+            }
+        }
+        Array.Sort(_pairs, 0, count);
+        return count;
     }
 
     private static void Notify(BoxCollider self, BoxCollider other, bool enter)

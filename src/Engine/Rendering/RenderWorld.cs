@@ -8,15 +8,32 @@ namespace Engine;
 /// </summary>
 public sealed class RenderWorld : IEngineSystem
 {
-    private readonly List<Camera> _cameras = new();
-    private readonly List<MeshRenderer> _meshes = new();
-    private readonly List<SpriteRenderer> _sprites = new();
-    private readonly List<LineRenderer> _lines = new();
-    private readonly List<ParticleSystem> _particles = new();
-    private readonly List<Light> _lights = new();
+    private readonly StepList<Camera> _cameraList = new();
+    private readonly StepList<MeshRenderer> _meshList = new();
+    private readonly StepList<SpriteRenderer> _spriteList = new();
+    private readonly StepList<LineRenderer> _lineList = new();
+    private readonly StepList<ParticleSystem> _particleList = new();
+    private readonly StepList<Light> _lightList = new();
+    // Views without blanks: a removal (an effect going back to its pool) blanks a slot instead of searching and
+    // shifting the list; the first read after it squeezes the blanks out once.
+    private readonly CompactView<Camera> _cameras;
+    private readonly CompactView<MeshRenderer> _meshes;
+    private readonly CompactView<SpriteRenderer> _sprites;
+    private readonly CompactView<LineRenderer> _lines;
+    private readonly CompactView<ParticleSystem> _particles;
+    private readonly CompactView<Light> _lights;
     private readonly EngineHost _host;
 
-    private RenderWorld(EngineHost host) => _host = host;
+    private RenderWorld(EngineHost host)
+    {
+        _host = host;
+        _cameras = new(_cameraList);
+        _meshes = new(_meshList);
+        _sprites = new(_spriteList);
+        _lines = new(_lineList);
+        _particles = new(_particleList);
+        _lights = new(_lightList);
+    }
 
     /// <summary>The world of a host, made on first use.</summary>
     public static RenderWorld Of(EngineHost host) => host.GetSystem<RenderWorld>() ?? host.AddSystem(new RenderWorld(host));
@@ -108,25 +125,20 @@ public sealed class RenderWorld : IEngineSystem
         }
     }
 
-    internal void Add(Camera c) => AddOnce(_cameras, c);
-    internal void Remove(Camera c) => _cameras.Remove(c);
-    internal void Add(MeshRenderer r) => AddOnce(_meshes, r);
-    internal void Remove(MeshRenderer r) => _meshes.Remove(r);
-    internal void Add(SpriteRenderer r) => AddOnce(_sprites, r);
-    internal void Remove(SpriteRenderer r) => _sprites.Remove(r);
-    internal void Add(LineRenderer r) => AddOnce(_lines, r);
-    internal void Remove(LineRenderer r) => _lines.Remove(r);
-    internal void Add(ParticleSystem p) => AddOnce(_particles, p);
-    internal void Remove(ParticleSystem p) => _particles.Remove(p);
-    internal void Add(Light l) => AddOnce(_lights, l);
-    internal void Remove(Light l) => _lights.Remove(l);
+    internal void Add(Camera c) => _cameraList.Add(c);
+    internal void Remove(Camera c) => _cameraList.Remove(c);
+    internal void Add(MeshRenderer r) => _meshList.Add(r);
+    internal void Remove(MeshRenderer r) => _meshList.Remove(r);
+    internal void Add(SpriteRenderer r) => _spriteList.Add(r);
+    internal void Remove(SpriteRenderer r) => _spriteList.Remove(r);
+    internal void Add(LineRenderer r) => _lineList.Add(r);
+    internal void Remove(LineRenderer r) => _lineList.Remove(r);
+    internal void Add(ParticleSystem p) => _particleList.Add(p);
+    internal void Remove(ParticleSystem p) => _particleList.Remove(p);
+    internal void Add(Light l) => _lightList.Add(l);
+    internal void Remove(Light l) => _lightList.Remove(l);
 
     internal EngineHost Host => _host;
-
-    private static void AddOnce<T>(List<T> list, T item) where T : class
-    {
-        if (!list.Contains(item)) list.Add(item);
-    }
 }
 
 /// <summary>Errors of the rendering models go to the current host's log, when there is one.</summary>

@@ -11,7 +11,7 @@ public partial class PoolManager
 
     private void CreatePopUpPool()
     {
-        popUps = new List<PopUp>();
+        popUps = new PoolQueue<PopUp>(popUpAmount);
         if (popUpPrefab is null)
         {
             Log.Error("Error: popUpPrefab is null");
@@ -77,7 +77,7 @@ public partial class PoolManager
         enemyPrefabPaths.Clear();
         for (int i = 0; i < Enemy.TemplatePaths.Length; i++) enemyPrefabPaths[(Enemy.EnemyType)i] = Enemy.TemplatePaths[i];
         ComputeEnemyAmount();
-        enemies = new Dictionary<Enemy.EnemyType, List<Enemy>>();
+        enemies = new Dictionary<Enemy.EnemyType, PoolQueue<Enemy>>();
         for (int k = 0; k < _kindsInOrder.Count; k++)
         {
             var kind = _kindsInOrder[k];
@@ -107,7 +107,7 @@ public partial class PoolManager
 
     private void CreateHealthBarPool()
     {
-        healthBars = new List<HealthBar>();
+        healthBars = new PoolQueue<HealthBar>(healthBarAmounts);
         var template = Resources.LoadTemplate(HealthBarPath);
         if (template is null)
         {
@@ -140,7 +140,7 @@ public partial class PoolManager
 
     private void CreateVfxPool()
     {
-        vfxs = new Dictionary<Vfx.VfxID, List<Vfx>>();
+        vfxs = new Dictionary<Vfx.VfxID, PoolQueue<Vfx>>();
         var map = LoadVfxMap();
         if (map is null) return;
         foreach (var pair in map)

@@ -13,10 +13,9 @@ public partial class PoolManager
             Log.Error("Error: no enemy pool for " + _enemyType);
             return null;
         }
-        if (list.Count == 0) return null;
-        var enemy = list[0];
+        var enemy = list.TakeFirst();
+        if (enemy is null) return null;
         enemy.Reload();
-        list.RemoveAt(0);
         enemy.GameObject.SetActive(_activated);
         return enemy;
     }
@@ -34,8 +33,7 @@ public partial class PoolManager
         bool queued = popUps!.Count > 0;
         if (queued)
         {
-            popUp = popUps[0];
-            popUps.RemoveAt(0);
+            popUp = popUps.TakeFirst()!;
         }
         else
         {
@@ -55,8 +53,7 @@ public partial class PoolManager
         if (healthBars is null) CreateHealthBarPool();
         if (healthBars!.Count > 0)
         {
-            var bar = healthBars[0];
-            healthBars.RemoveAt(0);
+            var bar = healthBars.TakeFirst()!;
             if (!bar.GameObject.ActiveSelf) bar.GameObject.SetActive(true);
             return bar;
         }
@@ -77,8 +74,7 @@ public partial class PoolManager
         if (vfxs is null) CreateVfxPool();
         if (vfxs!.TryGetValue(_id, out var list) && list.Count > 0)
         {
-            var vfx = list[0];
-            list.RemoveAt(0);
+            var vfx = list.TakeFirst()!;
             Attach(vfx.Transform, _tr);
             vfx.Transform.Position = pos;
             vfx.GameObject.SetActive(activated);

@@ -20,10 +20,10 @@ public partial class PoolManager : Component
     public Transform? enemyParent;
     public Transform? healthBarParent;
     public Transform? vfxParent;
-    public List<PopUp>? popUps;
-    public List<HealthBar>? healthBars;
-    public Dictionary<Vfx.VfxID, List<Vfx>>? vfxs;
-    public Dictionary<Enemy.EnemyType, List<Enemy>>? enemies;
+    public PoolQueue<PopUp>? popUps;
+    public PoolQueue<HealthBar>? healthBars;
+    public Dictionary<Vfx.VfxID, PoolQueue<Vfx>>? vfxs;
+    public Dictionary<Enemy.EnemyType, PoolQueue<Enemy>>? enemies;
     public Dictionary<Enemy.EnemyType, string> enemyPrefabPaths = new();
     public Dictionary<Enemy.EnemyType, int> enemyAmount = new();
     public LevelsData? level;
@@ -85,7 +85,7 @@ public partial class PoolManager : Component
             case PoolObject.PoolObjectType.POPUP:
                 _ref.GameObject.SetActive(false);
                 _ref.Reload();
-                if (_ref is PopUp popUp) (popUps ??= new List<PopUp>()).Add(popUp);
+                if (_ref is PopUp popUp) (popUps ??= new PoolQueue<PopUp>()).Add(popUp);
                 break;
             case PoolObject.PoolObjectType.VFX:
                 _ref.GameObject.SetActive(false);
@@ -93,28 +93,28 @@ public partial class PoolManager : Component
                 break;
             case PoolObject.PoolObjectType.HEALTHBAR:
                 _ref.GameObject.SetActive(false);
-                if (_ref is HealthBar bar) (healthBars ??= new List<HealthBar>()).Add(bar);
+                if (_ref is HealthBar bar) (healthBars ??= new PoolQueue<HealthBar>()).Add(bar);
                 break;
         }
     }
 
-    private List<Enemy> ListFor(Enemy.EnemyType type)
+    private PoolQueue<Enemy> ListFor(Enemy.EnemyType type)
     {
-        enemies ??= new Dictionary<Enemy.EnemyType, List<Enemy>>();
+        enemies ??= new Dictionary<Enemy.EnemyType, PoolQueue<Enemy>>();
         if (!enemies.TryGetValue(type, out var list))
         {
-            list = new List<Enemy>();
+            list = new PoolQueue<Enemy>();
             enemies[type] = list;
         }
         return list;
     }
 
-    private List<Vfx> VfxListFor(Vfx.VfxID id)
+    private PoolQueue<Vfx> VfxListFor(Vfx.VfxID id)
     {
-        vfxs ??= new Dictionary<Vfx.VfxID, List<Vfx>>();
+        vfxs ??= new Dictionary<Vfx.VfxID, PoolQueue<Vfx>>();
         if (!vfxs.TryGetValue(id, out var list))
         {
-            list = new List<Vfx>();
+            list = new PoolQueue<Vfx>();
             vfxs[id] = list;
         }
         return list;
