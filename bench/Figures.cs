@@ -16,20 +16,15 @@ public static class Figures
     private const int ZoneRuns = 6;
     private const int Loads = 20;
 
-    public static int Run()
+    public static int Run(IReadOnlyList<int>? scale = null)
     {
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(Machine());
+        if (scale is not null) return Scale(scale);
 
         using (var fight = new SteadyFight())
         {
-            long w0 = Stopwatch.GetTimestamp();
-            while (Stopwatch.GetElapsedTime(w0) < WarmUp) fight.Frame();
-            long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            for (int i = 0; i < FightFrames; i++) fight.Frame();
-            double us = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / FightFrames;
-            double bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)FightFrames;
+            var (us, bytes) = Measure(fight, FightFrames);
             Console.WriteLine(string.Create(c, $"steady fight (zone 1, round {SteadyFight.RoundIndex + 1}, 9 enemies): {us:0.0} us per frame, {bytes:0.0} bytes allocated per frame"));
         }
 
@@ -84,6 +79,42 @@ public static class Figures
             Console.WriteLine(string.Create(c, $"load of Game (zone 1, pools built): {ms:0.0} ms, {kb:0} KB allocated"));
         }
         return 0;
+    }
+
+    private const int ScaleFrames = 3000;
+
+    /// <summary>The steady fight with each count of enemies on the field: logic time and bytes per frame.</summary>
+    private static int Scale(IReadOnlyList<int> counts)
+    {
+        var c = CultureInfo.InvariantCulture;
+        double? perEnemyAt9 = null;
+        foreach (int n in counts)
+        {
+            using var fight = new SteadyFight(enemies: n);
+            var (us, bytes) = Measure(fight, ScaleFrames);
+            if (!fight.StillFighting)
+            {
+                Console.WriteLine(string.Create(c, $"{n} enemies: the fight ended while it was measured"));
+                return 1;
+            }
+            double perEnemy = us / n;
+            if (n == SteadyFight.EnemyCount) perEnemyAt9 = perEnemy;
+            string vs9 = perEnemyAt9 is { } p9 ? string.Create(c, $", {perEnemy / p9:0.00}x the 9-enemy cost per enemy") : "";
+            Console.WriteLine(string.Create(c, $"steady fight, {n} enemies: {us:0.0} us per frame ({perEnemy:0.00} us per enemy{vs9}), {bytes:0.0} bytes allocated per frame"));
+        }
+        return 0;
+    }
+
+    /// <summary>Microseconds and managed bytes per frame over <paramref name="frames"/> frames, after the warm-up.</summary>
+    private static (double Us, double Bytes) Measure(SteadyFight fight, int frames)
+    {
+        long w0 = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(w0) < WarmUp) fight.Frame();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++) fight.Frame();
+        double us = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / frames;
+        return (us, (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)frames);
     }
 
     public static string Machine()

@@ -77,23 +77,25 @@ public sealed class SilentAudioBackend : IAudioBackend
     public void Update(float realDeltaTime)
     {
         if (!(realDeltaTime > 0)) return;
-        for (int i = _voices.Count - 1; i >= 0; i--)
+        // One pass that keeps the live voices in order: a crowd's hits leave hundreds of short voices at once.
+        var voices = Voices;
+        int w = 0;
+        for (int i = 0; i < voices.Length; i++)
         {
-            var v = _voices[i];
-            if (v.Paused) continue;
-            v.Time += realDeltaTime;
-            double length = v.Clip.Length;
-            if (v.Time >= length)
+            var v = voices[i];
+            if (!v.Paused)
             {
-                if (!v.Loop)
+                v.Time += realDeltaTime;
+                double length = v.Clip.Length;
+                if (v.Time >= length)
                 {
-                    _voices.RemoveAt(i);
-                    continue;
+                    if (!v.Loop) continue;
+                    v.Time = length > 0 ? v.Time % length : 0;
                 }
-                v.Time = length > 0 ? v.Time % length : 0;
             }
-            _voices[i] = v;
+            voices[w++] = v;
         }
+        if (w < _voices.Count) _voices.RemoveRange(w, _voices.Count - w);
     }
 
     private Span<Voice> Voices => CollectionsMarshal.AsSpan(_voices);

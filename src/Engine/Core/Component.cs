@@ -62,6 +62,12 @@ public abstract class Component : EngineObject
     /// <summary>Starts a timed routine on this component. It runs at once up to its first wait.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator routine) => EngineHost.Current.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine that is not handed back (so it can only end by itself, by <see cref="StopAllRoutines"/> or
+    /// with this component); its bookkeeping is reused afterwards, so a routine started on every hit makes no garbage.
+    /// </summary>
+    public void RunRoutine(System.Collections.IEnumerator routine) => EngineHost.Current.Routines.StartPooled(this, routine);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this) routine.Stop();

@@ -18,14 +18,33 @@ public sealed class Routine
     internal int _yieldFrame;
     internal bool _yieldInEnd;
 
+    // A pooled routine is never handed out, so once it has ended and left the lists nothing else holds it.
+    internal bool _pooled;
+
     internal Routine(Component owner, IEnumerator body)
     {
         Owner = owner;
         _top = body;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
     public bool IsRunning { get; private set; } = true;
+
+    /// <summary>A pooled routine's next use.</summary>
+    internal void Reuse(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        _top = body;
+        _outer?.Clear();
+        _wait = WaitKind.Frame;
+        _waitSeconds = 0;
+        _elapsed = 0;
+        _condition = null;
+        _inner = null;
+        _yieldFrame = 0;
+        _yieldInEnd = false;
+        IsRunning = true;
+    }
 
     public void Stop()
     {
@@ -80,16 +99,44 @@ public sealed class RoutineScheduler
 
     public int Count => _routines.Count;
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator body) => Start(owner, body, pooled: false);
+
+    /// <summary>
+    /// Starts a routine whose object comes from the scheduler's pool and goes back to it when the routine ends;
+    /// nothing is handed out, so no caller can stop it once it runs again for someone else.
+    /// </summary>
+    internal void StartPooled(Component owner, IEnumerator body) => Start(owner, body, pooled: true);
+
+    private readonly Stack<Routine> _spare = new();
+
+    private Routine Start(Component owner, IEnumerator body, bool pooled)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var r = new Routine(owner, body);
-        if (owner.State == ComponentState.Destroyed || owner._destroyed) { r.Stop(); return r; }
+        Routine r;
+        if (pooled && _spare.TryPop(out var spare))
+        {
+            spare.Reuse(owner, body);
+            r = spare;
+        }
+        else r = new Routine(owner, body);
+        r._pooled = pooled;
+        if (owner.State == ComponentState.Destroyed || owner._destroyed) { r.Stop(); Recycle(r); return r; }
         (owner._routines ??= new List<Routine>()).Add(r);
         r._yieldInEnd = _inEnd;
         if (r.Step(_host.Time.FrameCount)) _routines.Add(r);
-        else owner._routines.Remove(r);
+        else
+        {
+            owner._routines.Remove(r);
+            Recycle(r);
+        }
         return r;
+    }
+
+    private void Recycle(Routine r)
+    {
+        if (!r._pooled || r.IsRunning) return;
+        r._pooled = false;
+        _spare.Push(r);
     }
 
     internal void Resume(float scaledDt, float unscaledDt, bool endOfFrame)
@@ -139,7 +186,11 @@ public sealed class RoutineScheduler
         {
             var r = _routines[i];
             if (r.IsRunning) _routines[w++] = r;
-            else r.Owner._routines?.Remove(r);
+            else
+            {
+                r.Owner._routines?.Remove(r);
+                Recycle(r);
+            }
         }
         if (w < _routines.Count) _routines.RemoveRange(w, _routines.Count - w);
     }

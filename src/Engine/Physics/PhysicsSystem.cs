@@ -26,9 +26,10 @@ public sealed class PhysicsSystem : IEngineSystem
     private readonly List<long> _ended = new();
     private BoxCollider[] _live = new BoxCollider[16];
     private Bounds[] _bounds = new Bounds[16];
-    // The broad phase: x spans sorted by their low end (_hi is by collider index), and the overlapping pairs.
+    // The broad phase: x spans sorted by their low end (_loOf and _hi are by collider index), and the overlapping pairs.
     private float[] _lo = new float[16];
     private float[] _hi = new float[16];
+    private float[] _loOf = new float[16];
     private int[] _order = new int[16];
     private bool[] _trigger = new bool[16];
     private long[] _pairs = new long[16];
@@ -89,7 +90,6 @@ public sealed class PhysicsSystem : IEngineSystem
                 Array.Resize(ref _trigger, n * 2);
             }
             _live[n] = c;
-            _bounds[n] = c.Bounds;
             _trigger[n] = c.IsTrigger;
             n++;
         }
@@ -140,49 +140,71 @@ public sealed class PhysicsSystem : IEngineSystem
     }
 
     /// <summary>
-    /// Fills <see cref="_pairs"/> with the overlapping pairs among the first <paramref name="n"/> live colliders
-    /// (i &lt; j packed as i &lt;&lt; 32 | j), in the order a test of every pair would meet them, so enters fire
-    /// in the same order; returns how many. Sort and sweep along x: only boxes whose x spans meet are tested, and
-    /// only pairs with a trigger (as the colliders were at the start of the step) are kept.
+    /// Fills <see cref="_pairs"/> with the overlapping pairs, at least one of them a trigger (as the colliders were at
+    /// the start of the step), among the first <paramref name="n"/> live colliders (i &lt; j packed as
+    /// i &lt;&lt; 32 | j), in the order a test of every pair would meet them, so enters fire in the same order;
+    /// returns how many. Most steps have no trigger at all; otherwise each trigger looks only at the boxes whose
+    /// x spans can meet its own, found by a binary search over the spans sorted by their low end.
     /// </summary>
     private int FindOverlaps(int n)
     {
-        if (_lo.Length < n)
+        int triggers = 0;
+        for (int i = 0; i < n; i++) if (_trigger[i]) triggers++;
+        if (triggers == 0) return 0;
+        if (_lo.Length < _live.Length)
         {
             Array.Resize(ref _lo, _live.Length);
             Array.Resize(ref _hi, _live.Length);
+            Array.Resize(ref _loOf, _live.Length);
             Array.Resize(ref _order, _live.Length);
         }
         int m = 0;
+        float widest = 0f;
         for (int i = 0; i < n; i++)
         {
-            var b = _bounds[i];
+            var b = _bounds[i] = _live[i].Bounds;
             // Widened a hair so rounding never hides a pair the exact test below would find.
             float slack = 1e-5f * (MathF.Abs(b.Center.X) + b.Extents.X) + 1e-6f;
             float lo = b.Center.X - b.Extents.X - slack, hi = b.Center.X + b.Extents.X + slack;
+            _loOf[i] = lo;
+            _hi[i] = hi;
             if (float.IsNaN(lo) || float.IsNaN(hi)) continue; // overlaps nothing
             _lo[m] = lo;
-            _hi[i] = hi;
             _order[m] = i;
+            widest = MathF.Max(widest, hi - lo);
             m++;
         }
         Array.Sort(_lo, _order, 0, m);
         int count = 0;
-        for (int k = 0; k < m; k++)
+        for (int t = 0; t < n; t++)
         {
-            int i = _order[k];
-            float hiI = _hi[i];
-            for (int l = k + 1; l < m && _lo[l] <= hiI; l++)
+            float loT = _loOf[t], hiT = _hi[t];
+            if (!_trigger[t] || float.IsNaN(loT) || float.IsNaN(hiT)) continue;
+            // Every box that can reach this span starts no earlier than its low end minus the widest span.
+            for (int k = LowerBound(m, loT - widest); k < m && _lo[k] <= hiT; k++)
             {
-                int j = _order[l];
-                if (!_trigger[i] && !_trigger[j]) continue;
-                if (!_bounds[i].Intersects(_bounds[j])) continue;
+                int j = _order[k];
+                if (j == t || (_trigger[j] && j < t)) continue; // a pair of triggers is found from its first
+                if (!_bounds[t].Intersects(_bounds[j])) continue;
                 if (count == _pairs.Length) Array.Resize(ref _pairs, count * 2);
-                _pairs[count++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+                _pairs[count++] = t < j ? ((long)t << 32) | (uint)j : ((long)j << 32) | (uint)t;
             }
         }
         Array.Sort(_pairs, 0, count);
         return count;
+    }
+
+    /// <summary>The first sorted span whose low end is at least <paramref name="value"/>.</summary>
+    private int LowerBound(int m, float value)
+    {
+        int a = 0, b = m;
+        while (a < b)
+        {
+            int mid = (a + b) >>> 1;
+            if (_lo[mid] < value) a = mid + 1;
+            else b = mid;
+        }
+        return a;
     }
 
     private static void Notify(BoxCollider self, BoxCollider other, bool enter)

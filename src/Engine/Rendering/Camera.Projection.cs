@@ -28,14 +28,23 @@ public readonly struct Ray
 /// </summary>
 public sealed partial class Camera
 {
+    // What the two matrices are made from; they are rebuilt only when one of these changes (a camera that stands
+    // still builds them once, however many bars and pop-ups ask for screen points in a frame).
+    private readonly record struct MatrixInputs(Vector3 Position, Quaternion Rotation, bool Orthographic, float FieldOfView,
+        float Near, float Far, float OrthographicSize, float Aspect);
+
+    private MatrixInputs _matrixInputs;
+    private bool _matricesBuilt;
+    private Matrix4x4 _view;
+    private Matrix4x4 _projection;
+
     /// <summary>World-to-view matrix (right-handed look-at from the object's position along its forward axis).</summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            var t = Transform;
-            var pos = t.Position;
-            return Matrix4x4.CreateLookAt(pos, pos + t.Forward, t.Up);
+            BuildMatrices();
+            return _view;
         }
     }
 
@@ -44,23 +53,40 @@ public sealed partial class Camera
     {
         get
         {
-            float n = NearClipPlane, f = FarClipPlane, aspect = Aspect;
-            if (Orthographic)
-            {
-                float h = OrthographicSize;
-                return new Matrix4x4(
-                    1f / (h * aspect), 0, 0, 0,
-                    0, 1f / h, 0, 0,
-                    0, 0, -2f / (f - n), 0,
-                    0, 0, -(f + n) / (f - n), 1);
-            }
-            float y = 1f / MathF.Tan(FieldOfView * EngineMath.Deg2Rad * 0.5f);
-            return new Matrix4x4(
-                y / aspect, 0, 0, 0,
-                0, y, 0, 0,
-                0, 0, (f + n) / (n - f), -1,
-                0, 0, 2f * f * n / (n - f), 0);
+            BuildMatrices();
+            return _projection;
         }
+    }
+
+    private void BuildMatrices()
+    {
+        var t = Transform;
+        var inputs = new MatrixInputs(t.Position, t.Rotation, Orthographic, FieldOfView, NearClipPlane, FarClipPlane, OrthographicSize, Aspect);
+        if (_matricesBuilt && inputs.Equals(_matrixInputs)) return;
+        _matrixInputs = inputs;
+        _matricesBuilt = true;
+        var pos = inputs.Position;
+        var forward = Vector3.Transform(Vector3.UnitZ, inputs.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, inputs.Rotation);
+        _view = Matrix4x4.CreateLookAt(pos, pos + forward, up);
+
+        float n = inputs.Near, f = inputs.Far, aspect = inputs.Aspect;
+        if (inputs.Orthographic)
+        {
+            float h = inputs.OrthographicSize;
+            _projection = new Matrix4x4(
+                1f / (h * aspect), 0, 0, 0,
+                0, 1f / h, 0, 0,
+                0, 0, -2f / (f - n), 0,
+                0, 0, -(f + n) / (f - n), 1);
+            return;
+        }
+        float y = 1f / MathF.Tan(inputs.FieldOfView * EngineMath.Deg2Rad * 0.5f);
+        _projection = new Matrix4x4(
+            y / aspect, 0, 0, 0,
+            0, y, 0, 0,
+            0, 0, (f + n) / (n - f), -1,
+            0, 0, 2f * f * n / (n - f), 0);
     }
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
@@ -75,8 +101,9 @@ public sealed partial class Camera
     /// <summary>Like <see cref="WorldToScreenPoint"/> with x and y in [0, 1] across the picture.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var view = Vector3.Transform(world, ViewMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
+        BuildMatrices();
+        var view = Vector3.Transform(world, _view);
+        var clip = Vector4.Transform(new Vector4(view, 1f), _projection);
         float w = clip.W;
         if (MathF.Abs(w) < 1e-12f) w = w < 0 ? -1e-12f : 1e-12f;
         return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, -view.Z);

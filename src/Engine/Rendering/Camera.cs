@@ -33,8 +33,12 @@ public sealed partial class Camera : Component
     /// <summary>Where the camera draws; null draws to the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
-    public int PixelWidth => TargetTexture?.Width ?? RenderWorld.Of(GameObject.Host).ScreenWidth;
-    public int PixelHeight => TargetTexture?.Height ?? RenderWorld.Of(GameObject.Host).ScreenHeight;
+    public int PixelWidth => TargetTexture?.Width ?? World.ScreenWidth;
+    public int PixelHeight => TargetTexture?.Height ?? World.ScreenHeight;
+
+    // Asked for on every screen point: found once (a camera never changes host).
+    private RenderWorld? _world;
+    private RenderWorld World => _world ??= RenderWorld.Of(GameObject.Host);
 
     /// <summary>Width over height: set explicitly, or taken from the pixel size.</summary>
     public float Aspect

@@ -6,9 +6,9 @@ internal enum TransformChannel { Position, LocalPosition, LocalScale }
 
 internal sealed class TransformTweener : Tweener
 {
-    private readonly Transform _transform;
-    private readonly TransformChannel _channel;
-    private readonly Vector3 _end;
+    private Transform _transform;
+    private TransformChannel _channel;
+    private Vector3 _end;
     private Vector3 _start;
 
     internal TransformTweener(TweenRunner runner, Transform transform, TransformChannel channel, Vector3 end, float duration) : base(runner, duration)
@@ -17,6 +17,19 @@ internal sealed class TransformTweener : Tweener
         _channel = channel;
         _end = end;
         _target = transform;
+    }
+
+    /// <summary>A pooled tweener's next use.</summary>
+    internal TransformTweener Again(Transform transform, TransformChannel channel, Vector3 end, float duration)
+    {
+        Reuse();
+        _transform = transform;
+        _channel = channel;
+        _end = end;
+        _start = default;
+        _target = transform;
+        SetDuration(duration);
+        return this;
     }
 
     private protected override void CaptureStart() => _start = _channel switch
@@ -126,6 +139,13 @@ public static class TransformTweenExtensions
     /// <summary>Scales every axis to the same value.</summary>
     public static Tweener TweenScale(this Transform transform, float to, float duration) =>
         transform.TweenScale(new Vector3(to), duration);
+
+    /// <summary>
+    /// <see cref="TweenScale(Transform, float, float)"/> from the runner's pool: no garbage once the pool is warm.
+    /// Only a handle is handed out, so nothing can reach the tween after it was killed and reused.
+    /// </summary>
+    public static TweenHandle PooledTweenScale(this Transform transform, float to, float duration) =>
+        RunnerOf(transform).PooledTransform(transform, TransformChannel.LocalScale, new Vector3(to), duration);
 
     /// <summary>Scales the local x axis only.</summary>
     public static Tweener TweenScaleX(this Transform transform, float to, float duration) =>

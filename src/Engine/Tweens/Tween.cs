@@ -29,12 +29,42 @@ public abstract class Tween
     internal Action? _onUpdate;
     internal Action? _onComplete;
     internal Action? _onKill;
+    // Pooled tweens (made through TweenRunner's Pooled* methods) go back to the runner once killed and left its
+    // list; the generation counts their uses so a handle to an earlier use no longer reaches them.
+    internal bool _pooled;
+    internal int _generation;
 
     private protected Tween(TweenRunner runner)
     {
         _runner = runner;
         runner.Add(this);
     }
+
+    /// <summary>Clears every setting for a new use and joins the runner again (pooled tweens only).</summary>
+    internal void Reuse()
+    {
+        _parent = null;
+        _elapsed = 0;
+        _delay = 0;
+        _hasId = false;
+        _id = -1;
+        _target = null;
+        _link = null;
+        _unscaled = false;
+        _autoKill = true;
+        _killed = false;
+        _started = false;
+        _completed = false;
+        _paused = false;
+        _onStart = null;
+        _onUpdate = null;
+        _onComplete = null;
+        _onKill = null;
+        OnReuse();
+        _runner.Add(this);
+    }
+
+    private protected virtual void OnReuse() { }
 
     /// <summary>The id set with SetId, or -1.</summary>
     public int Id => _id;

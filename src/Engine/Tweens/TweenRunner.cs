@@ -11,6 +11,10 @@ public sealed class TweenRunner
     private readonly EngineHost _host;
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _joining = new();
+    // Killed pooled tweens waiting for their next use.
+    private readonly Stack<IntTweener> _spareInts = new();
+    private readonly Stack<TransformTweener> _spareTransforms = new();
+    private readonly Stack<VirtualTweener> _spareVirtuals = new();
     private bool _advancing;
 
     internal TweenRunner(EngineHost host) => _host = host;
@@ -41,6 +45,33 @@ public sealed class TweenRunner
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         return new IntTweener(this, getter, setter, endValue, duration);
+    }
+
+    /// <summary>
+    /// <see cref="To(Func{int}, Action{int}, int, float)"/> from the runner's pool: no garbage once the pool is warm.
+    /// Only a handle is handed out, so nothing can reach the tween after it was killed and reused.
+    /// </summary>
+    public TweenHandle PooledTo(Func<int> getter, Action<int> setter, int endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return Hand(_spareInts.TryPop(out var t) ? t.Again(getter, setter, endValue, duration) : new IntTweener(this, getter, setter, endValue, duration));
+    }
+
+    /// <summary><see cref="Virtual"/> from the runner's pool, handed out as a handle (see <see cref="PooledTo"/>).</summary>
+    public TweenHandle PooledVirtual(float from, float to, float duration, Action<float> onValue)
+    {
+        ArgumentNullException.ThrowIfNull(onValue);
+        return Hand(_spareVirtuals.TryPop(out var t) ? t.Again(from, to, duration, onValue) : new VirtualTweener(this, from, to, duration, onValue));
+    }
+
+    internal TweenHandle PooledTransform(Transform transform, TransformChannel channel, System.Numerics.Vector3 end, float duration) =>
+        Hand(_spareTransforms.TryPop(out var t) ? t.Again(transform, channel, end, duration) : new TransformTweener(this, transform, channel, end, duration));
+
+    private static TweenHandle Hand(Tween t)
+    {
+        t._pooled = true;
+        return new TweenHandle(t);
     }
 
     /// <summary>Tweens a vector from the getter's value (taken at start) to <paramref name="endValue"/>.</summary>
@@ -135,11 +166,29 @@ public sealed class TweenRunner
         {
             var t = _tweens[i];
             if (IsTopLevelActive(t)) _tweens[w++] = t;
+            else Recycle(t);
         }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
         for (int i = 0; i < _joining.Count; i++)
+        {
             if (IsTopLevelActive(_joining[i])) _tweens.Add(_joining[i]);
+            else Recycle(_joining[i]);
+        }
         _joining.Clear();
+    }
+
+    // A pooled tween is never in a sequence, so once killed and out of the lists nothing else holds it.
+    private void Recycle(Tween t)
+    {
+        if (!t._pooled || !t._killed) return;
+        t._pooled = false;
+        t._generation++;
+        t._onStart = t._onUpdate = t._onComplete = t._onKill = null;
+        t._target = null;
+        t._link = null;
+        if (t is IntTweener i) _spareInts.Push(i);
+        else if (t is TransformTweener tr) _spareTransforms.Push(tr);
+        else if (t is VirtualTweener v) _spareVirtuals.Push(v);
     }
 
     private static bool IsTopLevelActive(Tween t) => !t._killed && t._parent is null;

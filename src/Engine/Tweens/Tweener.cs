@@ -6,13 +6,21 @@ public enum LoopType { Restart, Yoyo }
 /// <summary>A tween of one value from its start (taken when the tween starts) to an end value over a duration.</summary>
 public abstract class Tweener : Tween
 {
-    internal readonly float _duration;
+    internal float _duration;
     internal Ease _ease = Easing.DefaultEase;
     internal int _loops = 1;
     internal LoopType _loopType;
 
-    private protected Tweener(TweenRunner runner, float duration) : base(runner) =>
-        _duration = float.IsFinite(duration) && duration > 0 ? duration : 0;
+    private protected Tweener(TweenRunner runner, float duration) : base(runner) => SetDuration(duration);
+
+    private protected void SetDuration(float duration) => _duration = float.IsFinite(duration) && duration > 0 ? duration : 0;
+
+    private protected override void OnReuse()
+    {
+        _ease = Easing.DefaultEase;
+        _loops = 1;
+        _loopType = LoopType.Restart;
+    }
 
     /// <summary>Seconds of one cycle.</summary>
     public float Duration => _duration;

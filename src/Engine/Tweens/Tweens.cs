@@ -18,6 +18,14 @@ public static class Tweens
     public static Tweener To(Func<int> getter, Action<int> setter, int endValue, float duration) =>
         Runner.To(getter, setter, endValue, duration);
 
+    /// <inheritdoc cref="TweenRunner.PooledTo"/>
+    public static TweenHandle PooledTo(Func<int> getter, Action<int> setter, int endValue, float duration) =>
+        Runner.PooledTo(getter, setter, endValue, duration);
+
+    /// <inheritdoc cref="TweenRunner.PooledVirtual"/>
+    public static TweenHandle PooledVirtual(float from, float to, float duration, Action<float> onValue) =>
+        Runner.PooledVirtual(from, to, duration, onValue);
+
     /// <inheritdoc cref="TweenRunner.To(Func{Vector3}, Action{Vector3}, Vector3, float)"/>
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
         Runner.To(getter, setter, endValue, duration);

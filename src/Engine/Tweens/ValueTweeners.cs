@@ -5,9 +5,9 @@ namespace Engine;
 /// <summary>Tweens a value reached through a getter and a setter; the subclass says how to interpolate.</summary>
 internal abstract class AccessorTweener<T> : Tweener
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
-    private readonly T _end;
+    private Func<T> _getter;
+    private Action<T> _setter;
+    private T _end;
     private T _start = default!;
 
     private protected AccessorTweener(TweenRunner runner, Func<T> getter, Action<T> setter, T end, float duration) : base(runner, duration)
@@ -15,6 +15,18 @@ internal abstract class AccessorTweener<T> : Tweener
         _getter = getter;
         _setter = setter;
         _end = end;
+    }
+
+    /// <summary>A pooled tweener's next use.</summary>
+    internal AccessorTweener<T> Again(Func<T> getter, Action<T> setter, T end, float duration)
+    {
+        Reuse();
+        _getter = getter;
+        _setter = setter;
+        _end = end;
+        _start = default!;
+        SetDuration(duration);
+        return this;
     }
 
     private protected abstract T Lerp(T start, T end, float eased);
@@ -45,15 +57,26 @@ internal sealed class Vector3Tweener(TweenRunner runner, Func<Vector3> getter, A
 /// <summary>Animates no object: hands each value from a fixed start to an end to a callback.</summary>
 internal sealed class VirtualTweener : Tweener
 {
-    private readonly float _from;
-    private readonly float _to;
-    private readonly Action<float> _onValue;
+    private float _from;
+    private float _to;
+    private Action<float> _onValue;
 
     internal VirtualTweener(TweenRunner runner, float from, float to, float duration, Action<float> onValue) : base(runner, duration)
     {
         _from = from;
         _to = to;
         _onValue = onValue;
+    }
+
+    /// <summary>A pooled tweener's next use.</summary>
+    internal VirtualTweener Again(float from, float to, float duration, Action<float> onValue)
+    {
+        Reuse();
+        _from = from;
+        _to = to;
+        _onValue = onValue;
+        SetDuration(duration);
+        return this;
     }
 
     private protected override void CaptureStart() { }

@@ -37,14 +37,17 @@ public class EventManager : Component
         if (registered is not null) registered.gameManagerRef = _ref;
     }
 
-    public List<Enemy>? GetEnemies()
+    public List<Enemy>? GetEnemies() => GetEnemies(null);
+
+    /// <summary>The living enemies, into <paramref name="into"/> when given (a caller's own list, reused), else a new list.</summary>
+    public List<Enemy>? GetEnemies(List<Enemy>? into)
     {
         if (!gameManagerRef.IsAlive())
         {
             Log.Error("Error: EventManager is null");
             return null;
         }
-        return gameManagerRef!.GetEnemies();
+        return gameManagerRef!.GetEnemies(into ?? new List<Enemy>());
     }
 
     public void AddEvent(GenericCharacter.PlayerEvent _event)

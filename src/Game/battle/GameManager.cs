@@ -138,9 +138,12 @@ public partial class GameManager : Component
         return false;
     }
 
-    public List<Enemy> GetEnemies()
+    public List<Enemy> GetEnemies() => GetEnemies(new List<Enemy>());
+
+    /// <summary>Fills <paramref name="alive"/> (cleared first) with the living enemies of the round and returns it.</summary>
+    public List<Enemy> GetEnemies(List<Enemy> alive)
     {
-        var alive = new List<Enemy>();
+        alive.Clear();
         if (activeEnemies is null) return alive;
         for (int i = 0; i < activeEnemies.Count; i++) if (IsAliveEnemy(activeEnemies[i])) alive.Add(activeEnemies[i]);
         return alive;

@@ -159,14 +159,20 @@ public class CustomEntity : PoolObject
         return pools.GetVfx(_id, pos, _tr, activated);
     }
 
-    public List<Enemy>? GetActiveEnemies()
+    public List<Enemy>? GetActiveEnemies() => GetActiveEnemies(null);
+
+    /// <summary>
+    /// The living enemies into <paramref name="into"/> (the caller's own list, so a skill used again and again makes
+    /// no garbage); a caller that keeps the list or asks again while walking it passes null for a new one.
+    /// </summary>
+    public List<Enemy>? GetActiveEnemies(List<Enemy>? into)
     {
         if (!eventManager.IsAlive())
         {
             Log.Error("Error: EventMAnager is null");
             return null;
         }
-        return eventManager!.GetEnemies();
+        return eventManager!.GetEnemies(into);
     }
 
     public int GetSelfID() => selfID;

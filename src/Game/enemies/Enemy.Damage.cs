@@ -31,7 +31,7 @@ public partial class Enemy
         if (!changingMaterial)
         {
             changingMaterial = true;
-            StartRoutine(ChangeMaterial());
+            RunRoutine(NextFlash());
             var hitState = HitState;
             if (hitState is not null && anim.IsAlive() && !anim!.GetCurrentAnimatorStateInfo(0).IsName(AttackState))
                 anim.Play(hitState);
@@ -45,25 +45,6 @@ public partial class Enemy
 
     /// <summary>What a hit that empties the life does; the death sequence unless a kind says otherwise.</summary>
     protected virtual void OnLifeZero() => Die();
-
-    /// <summary>The hit flash: the hit material for <see cref="timeToChangeMaterial"/> in 1/60 s ticks.</summary>
-    protected IEnumerator ChangeMaterial()
-    {
-        if (meshRenderer.IsAlive()) meshRenderer!.SharedMaterial = hitMaterial;
-        counterToChangeMaterial = 0;
-        while (counterToChangeMaterial < timeToChangeMaterial)
-        {
-            if (isDead)
-            {
-                counterToChangeMaterial = timeToChangeMaterial + 1;
-                continue;
-            }
-            yield return FlashWait;
-            counterToChangeMaterial += FlashStep;
-        }
-        if (meshRenderer.IsAlive()) meshRenderer!.SharedMaterial = normalMaterial;
-        changingMaterial = false;
-    }
 
     /// <summary>The death sequence: rewards shown, bar back after 0.1 s, enemy back after 2 s, then the death event.</summary>
     protected void Die()

@@ -17,7 +17,7 @@ public partial class GenericCharacter
     protected void AnimateLifeBar()
     {
         Tweens.Kill(lifeTweenID);
-        Tweens.To(_getAuxiliaryLife, _setAuxiliaryLife, life, BarSeconds(life, maxLife))
+        Tweens.PooledTo(_getAuxiliaryLife, _setAuxiliaryLife, life, BarSeconds(life, maxLife))
             .SetId(lifeTweenID)
             .SetLink(GameObject);
     }
@@ -32,7 +32,7 @@ public partial class GenericCharacter
         if (next == energy) return;
         energy = next;
         Tweens.Kill(energyTweenID);
-        Tweens.To(_getAuxiliaryEnergy, _setAuxiliaryEnergy, energy, BarSeconds(energy, maxEnergy))
+        Tweens.PooledTo(_getAuxiliaryEnergy, _setAuxiliaryEnergy, energy, BarSeconds(energy, maxEnergy))
             .SetId(energyTweenID)
             .SetLink(GameObject);
     }

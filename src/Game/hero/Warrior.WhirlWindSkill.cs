@@ -24,7 +24,10 @@ public partial class Warrior
         private readonly Action<float> _setSpin;
         private readonly Action _hideBlade;
         private readonly Action<float> _onStrikeTimer;
-        private Sequence? _spin;
+        private TweenHandle _spin;
+        private TimedTween.Timer? _strikeTimer;
+        // The whirlwind's own list: the hits below may run item powers that ask for the enemies themselves.
+        private readonly List<Enemy> _struck = new();
 
         public WhirlWindSkill(Warrior warrior)
         {
@@ -83,12 +86,11 @@ public partial class Warrior
                 whirlWindObject!.Transform.Position = warriorRef.Transform.Position + Vector3.UnitY;
                 whirlWindObject.Transform.Rotation = Quaternion.Identity;
                 whirlWindObject.SetActive(true);
-                _spin?.Kill();
-                _spin = Tweens.Sequence();
-                _spin.Insert(SpinDelay, Tweens.Virtual(0f, SpinDegrees, SpinTime, _setSpin));
-                _spin.OnComplete(_hideBlade).SetLink(whirlWindObject);
+                _spin.Kill();
+                _spin = Tweens.PooledVirtual(0f, SpinDegrees, SpinTime, _setSpin)
+                    .SetDelay(SpinDelay).OnComplete(_hideBlade).SetLink(whirlWindObject);
             }
-            warriorRef.StartRoutine(TimedTween.Play(StrikeDelay, _onStrikeTimer));
+            warriorRef.RunRoutine(TimedTween.Replay(ref _strikeTimer, StrikeDelay, _onStrikeTimer));
             warriorRef.PlayAnimation(AnimationID.ATTACK_4);
         }
 
@@ -99,7 +101,7 @@ public partial class Warrior
 
         private void HideBlade()
         {
-            _spin = null;
+            _spin = default;
             if (whirlWindObject.IsAlive()) whirlWindObject!.SetActive(false);
         }
 
@@ -110,7 +112,7 @@ public partial class Warrior
 
         private void Strike()
         {
-            var enemies = warriorRef.GetActiveEnemies();
+            var enemies = warriorRef.GetActiveEnemies(_struck);
             if (enemies is null) return;
             for (int i = 0; i < enemies.Count; i++)
             {

@@ -10,6 +10,7 @@ public class HealthBar : PoolObject
     public Slider? lifeSlider;
     public Transform? owner;
     public Camera? cam;
+    private RectTransform? _rect;
 
     public void InitHealthbar()
     {
@@ -47,19 +48,23 @@ public class HealthBar : PoolObject
         if (!cam.IsAlive()) cam = Camera.Main;
         if (!cam.IsAlive()) return;
         var screen = cam!.WorldToScreenPoint(owner!.Position);
-        ScreenPlacement.Place(Transform, screen, cam);
+        if (!_rect.IsAlive()) _rect = GetComponent<RectTransform>();
+        ScreenPlacement.Place(_rect, Transform, screen, cam);
     }
 }
 
 /// <summary>Puts a UI node on the screen point of a camera (camera pixels mapped onto the reference canvas).</summary>
 internal static class ScreenPlacement
 {
-    public static void Place(Transform node, Vector3 screen, Camera cam)
+    public static void Place(Transform node, Vector3 screen, Camera cam) =>
+        Place(node.GameObject.GetComponent<RectTransform>(), node, screen, cam);
+
+    /// <summary>The same with the node's rect transform (or null) already at hand.</summary>
+    public static void Place(RectTransform? rect, Transform node, Vector3 screen, Camera cam)
     {
         float sx = cam.PixelWidth > 0 ? Canvas.ReferenceWidth / cam.PixelWidth : 1f;
         float sy = cam.PixelHeight > 0 ? Canvas.ReferenceHeight / cam.PixelHeight : 1f;
         var canvasPoint = new Vector2(screen.X * sx, screen.Y * sy);
-        var rect = node.GameObject.GetComponent<RectTransform>();
         if (rect is not null) rect.SetCanvasPosition(canvasPoint);
         else node.Position = new Vector3(canvasPoint, 0f);
     }

@@ -61,11 +61,11 @@ public class PopUp : PoolObject
         {
             case PopUpAnimation.NONE:
                 Transform.LocalScale = new Vector3(1.5f);
-                Transform.TweenScale(1f, 0.2f).SetId(poolObjectID);
+                Transform.PooledTweenScale(1f, 0.2f).SetId(poolObjectID);
                 break;
             case PopUpAnimation.CRITICAL:
                 SetColor(CriticalColor);
-                Transform.TweenScale(1.35f, 0.6f).SetEase(Ease.OutElastic).SetId(poolObjectID);
+                Transform.PooledTweenScale(1.35f, 0.6f).SetEase(Ease.OutElastic).SetId(poolObjectID);
                 break;
             case PopUpAnimation.MONEY:
                 _moneyColor = Label?.Color ?? Color.White;

@@ -15,17 +15,67 @@ public static class TimedTween
     private static readonly WaitForSeconds ScaledStep = new(Step);
     private static readonly WaitForSecondsRealtime RealStep = new(Step);
 
-    public static IEnumerator Play(float duration, Action<float> value, bool realSeconds = false)
+    public static IEnumerator Play(float duration, Action<float> value, bool realSeconds = false) =>
+        new Timer().Begin(duration, value, realSeconds);
+
+    /// <summary>
+    /// <see cref="Play"/> through a timer kept in <paramref name="timer"/>, reused from one run to the next (no
+    /// garbage for an effect played again and again); a fresh one only while the kept one is still running.
+    /// </summary>
+    public static IEnumerator Replay(ref Timer? timer, float duration, Action<float> value, bool realSeconds = false)
     {
-        float counter = 0f;
-        bool finished = false;
-        while (!finished)
+        timer ??= new Timer();
+        return timer.Running ? Play(duration, value, realSeconds) : timer.Begin(duration, value, realSeconds);
+    }
+
+    /// <summary>The routine body: waits a step, adds it (in single precision: one second takes 61 steps), calls back.</summary>
+    public sealed class Timer : IEnumerator
+    {
+        private float _duration;
+        private Action<float>? _value;
+        private bool _real;
+        private float _counter;
+        private bool _waiting;
+        private bool _done;
+
+        /// <summary>Begun and not finished (or stopped from outside while it waited).</summary>
+        public bool Running => _waiting;
+        public object? Current { get; private set; }
+
+        public Timer Begin(float duration, Action<float>? value, bool realSeconds)
         {
-            yield return realSeconds ? RealStep : ScaledStep;
-            // A fixed step whatever time really passed, summed in single precision: one second takes 61 steps.
-            counter += Step;
-            value?.Invoke(Math.Clamp(counter / duration, 0f, 1f));
-            if (counter >= duration) finished = true;
+            _duration = duration;
+            _value = value;
+            _real = realSeconds;
+            _counter = 0f;
+            _waiting = false;
+            _done = false;
+            Current = null;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            if (_done) return false;
+            if (_waiting)
+            {
+                // A fixed step whatever time really passed, summed in single precision.
+                _counter += Step;
+                _value?.Invoke(Math.Clamp(_counter / _duration, 0f, 1f));
+                if (_counter >= _duration)
+                {
+                    _waiting = false;
+                    _done = true;
+                    _value = null;
+                    Current = null;
+                    return false;
+                }
+            }
+            _waiting = true;
+            Current = _real ? RealStep : ScaledStep;
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 }

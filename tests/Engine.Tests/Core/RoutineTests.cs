@@ -143,4 +143,60 @@ public sealed class RoutineTests : IDisposable
         _host.RunFrames(2);
         Assert.Equal(new[] { "inner", "outer" }, order);
     }
+
+    [Fact]
+    public void Run_routines_wait_like_started_ones_and_reuse_their_bookkeeping_without_garbage()
+    {
+        var frames = new List<int>();
+        var wait = new WaitForSeconds(0.05f);
+        _owner.RunRoutine(Record(frames, wait, times: 2));
+        _host.RunFrames(10);
+        Assert.Equal(new[] { 3, 6 }, frames);
+
+        var body = new Ticks();
+        for (int i = 0; i < 3; i++) { _owner.RunRoutine(body.Again(3)); _host.RunFrames(4); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { _owner.RunRoutine(body.Again(3)); _host.RunFrames(4); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3 * 103, body.Steps);
+    }
+
+    [Fact]
+    public void Run_routines_stop_with_their_component_and_with_stop_all()
+    {
+        var stopped = new Ticks();
+        _owner.RunRoutine(stopped.Again(100));
+        _host.Frame();
+        _owner.StopAllRoutines();
+        _host.RunFrames(5);
+        Assert.Equal(2, stopped.Steps); // at the start, then once in the frame
+
+        var doomed = new Ticks();
+        _owner.RunRoutine(doomed.Again(100));
+        EngineObject.Destroy(_owner.GameObject);
+        _host.RunFrames(5);
+        Assert.Equal(2, doomed.Steps); // the destroy lands at the end of the first frame, after its resume
+        Assert.Equal(0, _host.Routines.Count);
+    }
+
+    /// <summary>A reusable body: counts one step a frame, <c>n</c> times.</summary>
+    private sealed class Ticks : IEnumerator
+    {
+        private int _left;
+        public int Steps;
+        public object? Current => null;
+        public Ticks Again(int n)
+        {
+            _left = n;
+            return this;
+        }
+        public bool MoveNext()
+        {
+            if (_left == 0) return false;
+            _left--;
+            Steps++;
+            return true;
+        }
+        public void Reset() { }
+    }
 }

@@ -21,10 +21,10 @@ public sealed class CrowdTriggerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 40, 6f)]    // packed: most boxes share their x span
-    [InlineData(2, 120, 30f)]  // spread along x
-    [InlineData(3, 200, 12f)]
-    public void Enters_and_exits_match_a_test_of_every_pair(int seed, int count, float spread)
+    [InlineData(1, 40, 6f, 3)]    // packed: most boxes share their x span
+    [InlineData(2, 120, 30f, 3)]  // spread along x
+    [InlineData(3, 200, 12f, 40)] // a few triggers among many plain boxes, as in a fight
+    public void Enters_and_exits_match_a_test_of_every_pair(int seed, int count, float spread, int triggerEvery)
     {
         var rng = new System.Random(seed);
         var log = new List<string>();
@@ -33,7 +33,9 @@ public sealed class CrowdTriggerTests : IDisposable
         {
             var go = new GameObject("b" + i);
             go.Transform.Position = new Vector3(Quarter(rng, spread), 0, Quarter(rng, 3f));
-            boxes[i] = go.AddComponent(new BoxCollider { IsTrigger = i % 3 == 0, Size = new Vector3(1f) });
+            // Now and then a long box: a short one next to it must still be found.
+            var size = i % 7 == 0 ? new Vector3(4f, 1f, 1f) : new Vector3(1f);
+            boxes[i] = go.AddComponent(new BoxCollider { IsTrigger = i % triggerEvery == 0, Size = size });
             go.AddComponent(new Recorder { Log = log });
         }
 

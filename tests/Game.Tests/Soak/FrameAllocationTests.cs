@@ -3,42 +3,47 @@ using Xunit.Abstractions;
 namespace Game.Tests.Soak;
 
 /// <summary>
-/// A steady fight must not feed the garbage collector. What is left is one tween or routine object per hit
-/// (pop-up scale, the hero's bars, the hit flash); every per-frame path allocates nothing, so most frames, those
-/// without a hit, allocate no byte at all.
+/// A steady fight must not feed the garbage collector: swings, hits, pop-ups, hit flashes, bar tweens and the
+/// skills on their timers all run on pooled or reused objects, so a measured stretch of frames allocates nothing.
 /// </summary>
 public class FrameAllocationTests(ITestOutputHelper output)
 {
-    // From what the fight achieves (55 bytes per frame, four frames in five clean): a per-frame allocation of even
-    // one small object breaks both. Raise them only with the reason written here.
-    public const int BudgetBytesPerFrame = 72;
-    public const double MinCleanFrameShare = 0.6;
-
-    private const int WarmupFrames = 1800;
+    // The first minutes fill the pools to the fight's peak (tweens in flight, damage texts seen first).
+    private const int WarmupFrames = 20_000;
     private const int MeasuredFrames = 1800;
+    // The runtime itself allocates now and then on a thread (code recompiled by its optimising tier, a type
+    // loaded late): such a one-off does not come back in the next stretch, while anything the fight allocates
+    // per hit or per skill use shows up in every stretch of 1800 frames.
+    private const int Stretches = 3;
 
     [Fact]
-    public void A_steady_nine_enemy_fight_stays_within_the_allocation_budget()
+    public void A_steady_nine_enemy_fight_allocates_nothing()
     {
         using var fight = new SteadyFight();
         fight.AllocatedOver(WarmupFrames);
         Assert.True(fight.StillFighting, "the fight ended during the warm-up");
 
-        long total = 0;
-        int clean = 0;
-        for (int i = 0; i < MeasuredFrames; i++)
+        var seen = new List<string>();
+        bool clean = false;
+        for (int s = 0; s < Stretches && !clean; s++)
         {
-            long bytes = fight.AllocatedOver(1);
-            total += bytes;
-            if (bytes == 0) clean++;
+            long total = 0;
+            int dirty = 0, first = -1;
+            for (int i = 0; i < MeasuredFrames; i++)
+            {
+                long bytes = fight.AllocatedOver(1);
+                total += bytes;
+                if (bytes == 0) continue;
+                dirty++;
+                if (first < 0) first = i;
+            }
+            seen.Add($"stretch {s + 1}: {total} bytes in {dirty} of {MeasuredFrames} frames" + (first >= 0 ? $", first at frame {first}" : ""));
+            clean = total == 0;
         }
-        double perFrame = (double)total / MeasuredFrames;
-        double cleanShare = (double)clean / MeasuredFrames;
-        output.WriteLine($"steady fight: {total} bytes over {MeasuredFrames} frames = {perFrame:0.0} bytes per frame; {clean} frames allocated nothing");
+        output.WriteLine(string.Join("\n", seen));
 
         Assert.True(fight.StillFighting, "the fight ended while it was measured");
         Assert.Equal(0, fight.Logs.CountLevel(Engine.LogLevel.Error));
-        Assert.True(perFrame <= BudgetBytesPerFrame, $"{perFrame:0.0} bytes per frame, budget {BudgetBytesPerFrame}");
-        Assert.True(cleanShare >= MinCleanFrameShare, $"only {cleanShare:P0} of the frames allocated nothing; some per-frame path allocates");
+        Assert.True(clean, "every stretch of the fight allocated:\n" + string.Join("\n", seen));
     }
 }

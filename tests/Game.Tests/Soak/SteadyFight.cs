@@ -20,15 +20,20 @@ public sealed class SteadyFight : IDisposable
     public const int TopUpBelow = 1500;
     public const int MaxSetupFrames = 60 * 120;
 
-    public SteadyFight(int seed = 1, string? contentRoot = null)
+    /// <param name="enemies">Enemies on the field: the round's nine kinds repeated (or cut) to that many, from a
+    /// copy of the content; a crowd of more than nine stands on rings around the arena's centre.</param>
+    public SteadyFight(int seed = 1, string? contentRoot = null, int enemies = EnemyCount)
     {
+        contentRoot ??= Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder);
+        if (enemies != EnemyCount) contentRoot = _scaled = ScaledContent(contentRoot, enemies);
+        Enemies = enemies;
         Prefs.SetInt(SaveManager.BetaVersionKey, 1);
         Prefs.SetInt(SaveManager.TutorialKey, 1);
         Host = new EngineHost(random: new SeededRandom(seed), prefs: Prefs);
         Host.Log.AddSink(Logs);
         PoolObject.poolObjectAmount = 0;
         CustomEntity.instanceAmount = 0;
-        string first = GameBootstrap.Boot(Host, contentRoot ?? Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder));
+        string first = GameBootstrap.Boot(Host, contentRoot);
 
         var driver = AutoplayRunner.Attach(Host, Zone, seed);
         Host.Scenes.LoadSceneNow(first);
@@ -46,7 +51,10 @@ public sealed class SteadyFight : IDisposable
         Hero.life = FightLife;
         Host.Frame();
         _enemies = Session.GetEnemies().ToArray();
-        if (_enemies.Length != EnemyCount) throw new InvalidOperationException($"round {RoundIndex + 1} has {_enemies.Length} enemies, not {EnemyCount}");
+        if (_enemies.Length != enemies) throw new InvalidOperationException($"round {RoundIndex + 1} has {_enemies.Length} enemies, not {enemies}");
+        // The arena lays out rounds of up to nine; a bigger crowd gets rings.
+        if (_enemies.Length > SpawnPoints)
+            for (int i = 0; i < _enemies.Length; i++) _enemies[i].Transform.Position = RingPoint(i);
         for (int i = 0; i < _enemies.Length; i++)
         {
             var e = _enemies[i];
@@ -57,6 +65,11 @@ public sealed class SteadyFight : IDisposable
     }
 
     private readonly Enemy[] _enemies;
+    private readonly string? _scaled;
+    private const int SpawnPoints = 9;
+
+    /// <summary>Enemies this fight keeps on the field.</summary>
+    public int Enemies { get; }
 
     public EngineHost Host { get; }
     public MemoryLogSink Logs { get; } = new();
@@ -65,7 +78,7 @@ public sealed class SteadyFight : IDisposable
     public Warrior Hero { get; }
 
     /// <summary>Fights on: the same nine enemies are alive and the hero stands.</summary>
-    public bool StillFighting => !Hero.isDead && Session.GetEnemies().Count == EnemyCount;
+    public bool StillFighting => !Hero.isDead && Session.GetEnemies().Count == Enemies;
 
     /// <summary>One frame of the fight.</summary>
     public void Frame()
@@ -105,5 +118,39 @@ public sealed class SteadyFight : IDisposable
         return string.Join('\n', lines);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (_scaled is not null) Directory.Delete(Path.GetDirectoryName(_scaled)!, recursive: true);
+    }
+
+    // Rings of twelve, a metre apart, from four metres out: a crowd that closes in on the hero.
+    private static System.Numerics.Vector3 RingPoint(int k)
+    {
+        float radius = 4f + k / 12;
+        float angle = (k % 12 + (k / 12) * 0.5f) * MathF.Tau / 12f;
+        return new System.Numerics.Vector3(radius * MathF.Cos(angle), 0f, radius * MathF.Sin(angle));
+    }
+
+    /// <summary>A temporary copy of the content whose fight round holds <paramref name="enemies"/> enemies.</summary>
+    private static string ScaledContent(string contentRoot, int enemies)
+    {
+        if (enemies < 1) throw new ArgumentOutOfRangeException(nameof(enemies), "a fight needs at least one enemy");
+        string dir = Directory.CreateTempSubdirectory("steady-fight-").FullName;
+        string root = Path.Combine(dir, GameBootstrap.ContentFolder);
+        foreach (var file in Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(root, Path.GetRelativePath(contentRoot, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        string level = Path.Combine(root, "Dungeons", "Dungeon_" + Zone + ".json");
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(level))!;
+        var round = json["rounds"]![RoundIndex]!["enemies"]!.AsArray();
+        var kinds = round.Select(k => k!.GetValue<string>()).ToArray();
+        round.Clear();
+        for (int i = 0; i < enemies; i++) round.Add(kinds[i % kinds.Length]);
+        File.WriteAllText(level, json.ToJsonString());
+        return root;
+    }
 }

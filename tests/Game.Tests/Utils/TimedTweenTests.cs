@@ -91,4 +91,31 @@ public sealed class TimedTweenTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(last > 0.5f);
     }
+
+    [Fact]
+    public void Replay_reuses_its_timer_once_finished_and_takes_a_fresh_one_while_it_still_runs()
+    {
+        TimedTween.Timer? timer = null;
+        var first = new List<float>();
+        var second = new List<float>();
+        var third = new List<float>();
+        var a = TimedTween.Replay(ref timer, 0.1f, first.Add);
+        _runner.RunRoutine(a);
+        _host.RunFrames(2);
+        // Still running: a second play alongside must not take over the first one's timer.
+        var b = TimedTween.Replay(ref timer, 0.05f, second.Add);
+        Assert.NotSame(a, b);
+        _runner.RunRoutine(b);
+        _host.RunFrames(20);
+        Assert.Equal(6, first.Count);
+        Assert.Equal(3, second.Count);
+        Assert.Equal(1f, first[^1]);
+
+        var c = TimedTween.Replay(ref timer, 0.05f, third.Add);
+        Assert.Same(a, c);
+        _runner.RunRoutine(c);
+        _host.RunFrames(20);
+        Assert.Equal(second, third);
+        Assert.Equal(6, first.Count); // the first play's callback is not called again
+    }
 }

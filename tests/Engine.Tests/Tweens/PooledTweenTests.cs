@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Tweening;
+
+/// <summary>
+/// Pooled tweens are reused once killed: a handle reaches only its own use, an id reaches only the uses that set
+/// it, and nothing of an earlier use (ease, delay, callbacks, link) carries over.
+/// </summary>
+public sealed class PooledTweenTests : IDisposable
+{
+    private readonly EngineHost _host = new();
+    public void Dispose() => _host.Dispose();
+
+    private int _value;
+    private int Get() => _value;
+    private void Set(int v) => _value = v;
+
+    [Fact]
+    public void A_handle_to_an_earlier_use_reaches_nothing_once_the_tween_is_reused()
+    {
+        var first = Tweens.PooledTo(Get, Set, 100, 1f).SetId(7);
+        first.Kill();
+        _host.Frame(); // the killed tween leaves the runner and waits for its next use
+        var second = Tweens.PooledTo(Get, Set, 50, 0.5f).SetId(8);
+
+        Assert.False(first.IsActive);
+        Assert.Equal(-1, first.Id);
+        first.Kill();
+        first.SetId(8).SetEase(Ease.Linear).SetDelay(5f);
+        Assert.Equal(0, Tweens.Kill(7)); // the earlier use's id is not this one's
+        Assert.True(second.IsActive);
+        Assert.Equal(8, second.Id);
+
+        _host.RunFrames(31);
+        Assert.Equal(50, _value); // reached on time: the stale handle's delay and ease were not applied
+        Assert.False(second.IsActive);
+    }
+
+    [Fact]
+    public void Kill_by_id_reaches_each_use_that_set_the_id_and_no_other()
+    {
+        var a = Tweens.PooledTo(Get, Set, 10, 1f).SetId(3);
+        var b = Tweens.PooledTo(Get, Set, 10, 1f).SetId(4);
+        Assert.Equal(1, Tweens.Kill(3));
+        _host.Frame();
+        var reused = Tweens.PooledTo(Get, Set, 10, 1f); // no id: the killed 3 must not come back under it
+        Assert.Equal(0, Tweens.Kill(3));
+        Assert.True(reused.IsActive);
+        Assert.True(b.IsActive);
+        Assert.False(a.IsActive);
+    }
+
+    [Fact]
+    public void A_reused_tween_starts_clean_and_keeps_none_of_the_earlier_callbacks_or_link()
+    {
+        var owner = new GameObject("owner");
+        var scaled = new GameObject("scaled").Transform;
+        int completions = 0;
+        var spin = Tweens.PooledVirtual(0f, 1f, 0.1f, _ => { }).SetDelay(1f).OnComplete(() => completions++).SetLink(owner);
+        spin.Kill();
+        _host.Frame();
+        EngineObject.Destroy(owner);
+        _host.Frame();
+
+        float last = -1;
+        var next = Tweens.PooledVirtual(0f, 1f, 0.1f, v => last = v);
+        _host.RunFrames(10);
+        Assert.Equal(1f, last); // no delay, not killed with the earlier link
+        Assert.Equal(0, completions);
+        Assert.False(next.IsActive);
+
+        var grow = scaled.PooledTweenScale(2f, 0.25f).SetEase(Ease.OutBack);
+        _host.RunFrames(20);
+        Assert.Equal(new Vector3(2f), scaled.LocalScale);
+        Assert.False(grow.IsActive);
+    }
+
+    [Fact]
+    public void Pooled_tweens_played_again_and_again_allocate_nothing()
+    {
+        // Delegates made once, as the game keeps them: a method group is a new delegate at every use.
+        Func<int> get = Get;
+        Action<int> set = Set;
+        void Round()
+        {
+            for (int i = 0; i < 8; i++) Tweens.PooledTo(get, set, i, 0.05f).SetId(i);
+            Tweens.Kill(3);
+            _host.RunFrames(5);
+        }
+        for (int i = 0; i < 5; i++) Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
