@@ -31,7 +31,13 @@ public sealed partial class Camera
     // What the two matrices are made from; they are rebuilt only when one of these changes (a camera that stands
     // still builds them once, however many bars and pop-ups ask for screen points in a frame).
     private readonly record struct MatrixInputs(Vector3 Position, Quaternion Rotation, bool Orthographic, float FieldOfView,
-        float Near, float Far, float OrthographicSize, float Aspect);
+        float Near, float Far, float OrthographicSize, float Aspect)
+    {
+        // Plain comparisons: the generated equality goes through comparers made on first use.
+        public bool Same(in MatrixInputs o) =>
+            Position == o.Position && Rotation == o.Rotation && Orthographic == o.Orthographic && FieldOfView == o.FieldOfView
+            && Near == o.Near && Far == o.Far && OrthographicSize == o.OrthographicSize && Aspect == o.Aspect;
+    }
 
     private MatrixInputs _matrixInputs;
     private bool _matricesBuilt;
@@ -62,7 +68,7 @@ public sealed partial class Camera
     {
         var t = Transform;
         var inputs = new MatrixInputs(t.Position, t.Rotation, Orthographic, FieldOfView, NearClipPlane, FarClipPlane, OrthographicSize, Aspect);
-        if (_matricesBuilt && inputs.Equals(_matrixInputs)) return;
+        if (_matricesBuilt && inputs.Same(_matrixInputs)) return;
         _matrixInputs = inputs;
         _matricesBuilt = true;
         var pos = inputs.Position;
