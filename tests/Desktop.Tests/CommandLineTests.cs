@@ -121,4 +121,30 @@ public class CommandLineTests
             Assert.False(Directory.Exists(dir["cfg"]));
         }
     }
+
+    [XvfbFact]
+    public void A_screenshot_folder_that_goes_away_during_the_run_is_one_line_and_a_failed_exit()
+    {
+        using var dir = new TempDir();
+        using var x = XServer.Start();
+        var shot = dir["shots/x.png"];
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null };
+        using var game = new AppProcess(new[] { "--screenshot", shot, "--frames", "300", "--prefs", dir["cfg"] }, env);
+        var log = Path.Combine(dir["cfg"], "dungeon-rounds.log");
+        // Once the window is up the folder was checked and made; a file takes its place.
+        Assert.True(XServer.WaitUntil(() => File.Exists(log) && ReadShared(log).Contains("Window: ", StringComparison.Ordinal) || game.HasExited, TimeSpan.FromSeconds(15)));
+        Assert.False(game.HasExited, game.StdErr);
+        Directory.Delete(dir["shots"], recursive: true);
+        File.WriteAllText(dir["shots"], "in the way");
+        int code = game.WaitForExit(TimeSpan.FromSeconds(30));
+        Assert.Equal(1, code);
+        var line = Assert.Single(game.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"Error: could not write the screenshot '{shot}': '{dir["shots"]}' is a file, not a folder", line);
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
 }

@@ -111,10 +111,13 @@ public sealed class PngTests : IDisposable
     }
 
     [Fact]
-    public void Decode_reads_grey_sixteen_bit_and_interlaced_files_as_rgba()
+    public void Decode_reads_grey_palette_sixteen_bit_and_interlaced_files_as_rgba()
     {
         var grey = Png.Decode(BuildPng(2, 1, colorType: 0, new byte[] { 0, 5, 250 }));
         Assert.Equal(new byte[] { 5, 5, 5, 255, 250, 250, 250, 255 }, grey!.Rgba);
+
+        var indexed = Png.Decode(BuildPng(2, 1, colorType: 3, new byte[] { 0, 1, 0 }, palette: new byte[] { 10, 20, 30, 200, 100, 0 }));
+        Assert.Equal(new byte[] { 200, 100, 0, 255, 10, 20, 30, 255 }, indexed!.Rgba);
 
         // 16 bits a channel: the high byte of each is kept.
         var deep = Png.Decode(BuildPng(1, 1, colorType: 6, new byte[] { 0, 1, 2, 3, 4, 5, 6, 7, 8 }, bitDepth: 16));
@@ -166,20 +169,21 @@ public sealed class PngTests : IDisposable
         return header;
     }
 
-    private static byte[] BuildPng(int width, int height, byte colorType, byte[] filteredRows, byte bitDepth = 8, byte interlace = 0, bool corruptDeflate = false)
+    private static byte[] BuildPng(int width, int height, byte colorType, byte[] filteredRows, byte bitDepth = 8, byte interlace = 0, bool corruptDeflate = false, byte[]? palette = null)
     {
         var z = new MemoryStream();
         using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true)) zs.Write(filteredRows);
         var deflated = z.ToArray();
         if (corruptDeflate)
             for (int i = 2; i < deflated.Length - 4; i++) deflated[i] ^= 0x5A;
-        return WithHeader(Header(width, height, colorType, bitDepth, interlace), deflated);
+        return WithHeader(Header(width, height, colorType, bitDepth, interlace), deflated, palette);
     }
 
     /// <summary>A file with this header chunk, one pixel-data chunk and an end, every CRC right.</summary>
-    private static byte[] WithHeader(byte[] header, byte[]? deflated = null) =>
+    private static byte[] WithHeader(byte[] header, byte[]? deflated = null, byte[]? palette = null) =>
         Png.Signature.ToArray()
             .Concat(ChunkBytes("IHDR", header))
+            .Concat(palette is null ? Array.Empty<byte>() : ChunkBytes("PLTE", palette))
             .Concat(ChunkBytes("IDAT", deflated ?? new byte[] { 0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01 }))
             .Concat(ChunkBytes("IEND", Array.Empty<byte>()))
             .ToArray();
