@@ -6,6 +6,20 @@ public class LaunchOptionsTests
 {
     private const string TourAlone = "--tour runs on its own in a window on a fresh game; leave out --headless, --autoplay, --demo, --bench, --screenshot, --frames and --prefs";
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("--seed 3 --prefs cfg", false)]
+    [InlineData("--autoplay", true)]
+    [InlineData("--frames 10", true)]
+    [InlineData("--bench 50", true)]
+    [InlineData("--tour pictures", true)]
+    public void Only_a_run_a_person_plays_counts_as_unscripted(string args, bool scripted)
+    {
+        var o = LaunchOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out var error);
+        Assert.Null(error);
+        Assert.Equal(scripted, o!.Scripted);
+    }
+
     [Fact]
     public void Every_flag_is_read()
     {

@@ -25,6 +25,9 @@ internal sealed partial class LaunchOptions
     /// <summary>Folder the screen tour writes its pictures to; null when no tour is asked for.</summary>
     public string? TourDir { get; private set; }
 
+    /// <summary>A run that plays itself (autoplay, a bench, the tour, a frame count): nobody is there to press a button.</summary>
+    public bool Scripted => Autoplay || BenchFrames is not null || TourDir is not null || Frames is not null;
+
     /// <summary>Frames a screenshot run takes when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 60;
 

@@ -23,6 +23,7 @@ internal sealed partial class ScreenTour
         "07-between-rounds-panel",
         "08-equipment-shop",
         "09-skill-shop",
+        "09a-rewarded-test-ad",
         "10-pause",
         "11-fight-popups-and-bars",
         "12-enemy-death",
@@ -119,6 +120,7 @@ internal sealed partial class ScreenTour
         g.skillShop!.BoundSlots[0].Buy();
         if (!Shoot("09-skill-shop", after: 40)) return false;
         g.CloseSkillShop();
+        if (!TestAd(g)) return false;
         if (!Wait(30)) return false;
         g.ShowSettings();
         if (!Shoot("10-pause", after: 30)) return false;
@@ -165,6 +167,18 @@ internal sealed partial class ScreenTour
         if (!Reach("the world menu after the defeat", InQuietMenu, 30 * Seconds)) return false;
         if (!PlayZone(2, firstRound: 27)) return false;
         return FightFromFirstPause(GameManager.Instance!, "the fireland", "18-fight-zone-3-fireland");
+    }
+
+    /// <summary>Plays the coins video to its end, pictures the test ad with its Close, and closes it with that button.</summary>
+    private bool TestAd(GameManager g)
+    {
+        if (!Reach("a loaded rewarded video", () => Managers.ManagerAds.Instance?.IsLoaded(Managers.VRController.RewardedAdUnit.Common) == true)) return false;
+        g.ShowCoinsVideoReward();
+        var sdk = Managers.Sdk.AdsSdk.Of(_host);
+        if (!Reach("the end of the test ad", () => sdk.ShownAdFinished)) return false;
+        if (!Shoot("09a-rewarded-test-ad", after: 10)) return false;
+        sdk.CloseShownAd();
+        return Reach("the closed test ad", () => sdk.ShownAd is null);
     }
 
     private static void BuyItem(GameManager g, string name)

@@ -82,6 +82,8 @@ internal sealed class WindowRunner
         if (_options.Frames is null && !bench) _host.App.UrlOpener = url => Raylib.OpenURL(url);
         // A run nobody watches is not paused when its window goes to the background.
         _host.App.ReportsFocusLoss = !(bench || _options.Autoplay || _options.TourDir is not null);
+        // A player closes the test ad with its button; a scripted run keeps the ad's own close after a moment.
+        if (!_options.Scripted) Managers.Sdk.AdsSdk.Of(_host).Settings.autoCloseSeconds = -1f;
 
         _host.Input = _input.Deliver;
         if (!bench) _knobs = PaceKnobs.FromEnvironment(log);

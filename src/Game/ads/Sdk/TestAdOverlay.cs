@@ -11,6 +11,11 @@ public sealed class TestAdOverlay
     public const int AdSortingOrder = 3000;
     public const string Title = "Test ad";
 
+    // Close sits in the band between the HUD and the game's panels, where no control of the game or the menu is,
+    // so a press meant for it never lands on one of theirs.
+    public static readonly Vector2 CloseSize = new(360, 120);
+    public static readonly Vector2 CloseOffset = new(0, 530);
+
     private readonly AdsSdk _sdk;
     private GameObject? _adRoot;
     private Text? _kind;
@@ -86,7 +91,7 @@ public sealed class TestAdOverlay
         SdkUi.Label("Title", body.Transform, centre, new Vector2(900, 180), new Vector2(0, 220), Title, 130, bold: true);
         _kind = SdkUi.Label("Kind", body.Transform, centre, new Vector2(900, 100), new Vector2(0, 60), "", 64);
         _status = SdkUi.Label("Status", body.Transform, centre, new Vector2(900, 90), new Vector2(0, -80), "", 54);
-        _close = SdkUi.MakeButton("Close", body.Transform, new Vector2(1f, 1f), new Vector2(240, 110), new Vector2(-150, -105), "Close", _sdk.CloseShownAd);
+        _close = SdkUi.MakeButton("Close", body.Transform, centre, CloseSize, CloseOffset, "Close", _sdk.CloseShownAd);
     }
 
     private void EnsureBanner()
