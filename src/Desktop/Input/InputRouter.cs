@@ -18,6 +18,10 @@ internal sealed class InputRouter
     private Vector2 _pointer = new(float.NaN);
     private bool _down;
     private bool _focused = true;
+    private readonly GamepadReader _gamepads = new();
+    private readonly Action<string> _padPress;
+
+    public InputRouter() => _padPress = key => Queue(new InputEvent(InputKind.Key, Key: key));
 
     /// <summary>Set when F11 was pressed in the last poll.</summary>
     public bool FullscreenRequested { get; private set; }
@@ -69,6 +73,8 @@ internal sealed class InputRouter
             var name = KeyName((KeyboardKey)key);
             if (name is not null) Queue(new InputEvent(InputKind.Key, Value: ShiftHeld() ? 1 : 0, Key: name));
         }
+
+        _gamepads.Poll(_padPress);
 
         bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused != _focused)

@@ -39,6 +39,8 @@ internal sealed class UiRenderer
         LastTextCount = 0;
         LastImageCount = 0;
         var canvases = ui.Canvases;
+        var focused = ui.Focus.Shown;
+        var focusCanvas = FocusRing.CanvasOf(focused);
         for (int c = 0; c < canvases.Count; c++)
         {
             canvases[c].BuildDrawList(_items);
@@ -49,6 +51,11 @@ internal sealed class UiRenderer
                 SetClip(item);
                 if (item.Graphic is Image image) DrawImage(image, item);
                 else if (item.Graphic is Text text) DrawText(text, item);
+            }
+            if (canvases[c] == focusCanvas)
+            {
+                SetClip(default);
+                FocusRing.Draw(focused!);
             }
         }
         _items.Clear();
