@@ -50,6 +50,13 @@ internal sealed class AppProcess : IDisposable
     public string StdErr { get { lock (_err) return _err.ToString(); } }
     public bool HasExited => _process.HasExited;
 
+    /// <summary>Sends a signal ("TERM", "INT") to the game, as a terminal or a session manager would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-s", name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
+        kill.WaitForExit(10_000);
+    }
+
     /// <summary>Waits for the exit; returns the exit code, or kills the process and fails after the timeout.</summary>
     public int WaitForExit(TimeSpan timeout)
     {

@@ -4,6 +4,8 @@ namespace Desktop.Tests;
 
 public class LaunchOptionsTests
 {
+    private const string RecordAlone = "--record records a person playing in the window; leave out --headless, --autoplay, --demo, --bench and --tour";
+    private const string ReplayAlone = "--replay plays a recording to its end with the recording's seed; leave out --autoplay, --demo, --bench, --tour, --frames, --screenshot and --seed";
     private const string TourAlone = "--tour runs on its own in a window on a fresh game; leave out --headless, --autoplay, --demo, --bench, --screenshot, --frames and --prefs";
 
     [Theory]
@@ -48,6 +50,18 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void Record_and_replay_take_their_files()
+    {
+        var rec = LaunchOptions.Parse(new[] { "--record", "s.rec", "--frames", "600" }, out var error);
+        Assert.Null(error);
+        Assert.Equal("s.rec", rec!.RecordPath);
+        var replay = LaunchOptions.Parse(new[] { "--replay", "s.rec", "--headless", "--prefs", "cfg" }, out error);
+        Assert.Null(error);
+        Assert.Equal("s.rec", replay!.ReplayPath);
+        Assert.Null(replay.RecordPath);
+    }
+
+    [Fact]
     public void A_screenshot_without_a_frame_count_takes_the_default()
     {
         var o = LaunchOptions.Parse(new[] { "--screenshot", "shot.PNG" }, out _);
@@ -64,7 +78,7 @@ public class LaunchOptionsTests
             Assert.True(o!.Help);
         }
         string help = LaunchOptions.HelpText;
-        foreach (var flag in new[] { "--help", "--headless", "--frames <N>", "--screenshot <FILE>", "--seed <N>", "--log <FILE>", "--prefs <DIR>", "--bench <N>", "--demo", "--autoplay", "--zone <Z>", "--tour <DIR>", "xvfb-run" })
+        foreach (var flag in new[] { "--help", "--headless", "--frames <N>", "--screenshot <FILE>", "--seed <N>", "--log <FILE>", "--prefs <DIR>", "--bench <N>", "--demo", "--autoplay", "--zone <Z>", "--tour <DIR>", "--record <FILE>", "--replay <FILE>", "xvfb-run" })
             Assert.Contains(flag, help, StringComparison.Ordinal);
         Assert.Contains("Usage:\n  DungeonRounds [options]", help.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.DoesNotContain("--version", help, StringComparison.Ordinal);
@@ -99,6 +113,12 @@ public class LaunchOptionsTests
     [InlineData(TourAlone, "--tour", "shots", "--headless")]
     [InlineData(TourAlone, "--tour", "shots", "--prefs", "cfg")]
     [InlineData(TourAlone, "--autoplay", "--tour", "shots")]
+    [InlineData("--record needs a value", "--record")]
+    [InlineData("--record and --replay go one at a time", "--record", "a.rec", "--replay", "b.rec")]
+    [InlineData(RecordAlone, "--record", "a.rec", "--headless")]
+    [InlineData(RecordAlone, "--record", "a.rec", "--autoplay")]
+    [InlineData(ReplayAlone, "--replay", "a.rec", "--seed", "3")]
+    [InlineData(ReplayAlone, "--replay", "a.rec", "--frames", "30")]
     public void Bad_command_lines_give_a_clear_message(string message, params string[] args)
     {
         var o = LaunchOptions.Parse(args, out var error);

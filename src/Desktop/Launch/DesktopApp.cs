@@ -1,3 +1,4 @@
+using Desktop.Replay;
 using Desktop.Audio;
 using Desktop.Window;
 using Engine;
@@ -55,15 +56,28 @@ internal static class DesktopApp
     {
         string? logPath = o.LogPath is not null ? Path.GetFullPath(o.LogPath) : configDir is null ? null : Path.Combine(configDir, LogFileName);
         string? refused = (logPath is not null && configDir is not null ? OutputPaths.LogProblem(logPath, Path.Combine(configDir, FilePreferenceStore.FileName)) : null)
-            ?? (o.ScreenshotPath is { } shot ? OutputPaths.ScreenshotProblem(shot) : null);
+            ?? (o.ScreenshotPath is { } shot ? OutputPaths.ScreenshotProblem(shot) : null)
+            ?? (o.RecordPath is { } rec && OutputPaths.WriteProblem(Path.GetFullPath(rec)) is { } because ? $"cannot write the recording '{Path.GetFullPath(rec)}': {because}" : null);
         if (refused is not null)
         {
             Console.Error.WriteLine($"DungeonRounds: {refused}");
             return ExitBadArguments;
         }
 
+        string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        ReplaySession? replay = null;
+        if (o.ReplayPath is not null)
+        {
+            replay = ReplaySession.Load(o.ReplayPath, contentRoot, out string? why);
+            if (replay is null)
+            {
+                Console.Error.WriteLine($"DungeonRounds: cannot replay '{o.ReplayPath}': {why}");
+                return 1;
+            }
+        }
+        int seed = replay?.Seed ?? o.Seed ?? 1;
         // Always fixed 1/60 s steps: the window paces them by the wall clock, the simulation never reads it.
-        using var host = new EngineHost(new FixedClock(), new SeededRandom(o.Seed ?? 1));
+        using var host = new EngineHost(new FixedClock(), new SeededRandom(seed));
         host.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         if (configDir is null) host.Log.Warning(NoConfigFolderMessage());
         FlushedFileLog? fileLog = null;
@@ -82,20 +96,17 @@ internal static class DesktopApp
 
         try
         {
-            if (configDir is not null)
-            {
-                host.Prefs = new FilePreferenceStore(configDir, host.Log);
-                host.App.DataFolder = Path.Combine(configDir, "data");
-            }
-            else host.Prefs = new MemoryPreferenceStore();
-            host.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+            // A replay starts from the recorded progress, in memory: the player's own is never touched.
+            host.Prefs = replay?.MakePrefs() ?? (configDir is not null ? new FilePreferenceStore(configDir, host.Log) : new MemoryPreferenceStore());
+            if (configDir is not null) host.App.DataFolder = Path.Combine(configDir, "data");
+            host.Resources.ContentRoot = contentRoot;
             host.App.UrlOpener = url => host.Log.Info($"Opening address: {url}");
             var world = RenderWorld.Of(host);
             world.ScreenWidth = (int)Canvas.ReferenceWidth;
             world.ScreenHeight = (int)Canvas.ReferenceHeight;
             ClipLibrary.Register(host.Resources);
-            host.Log.Info($"Dungeon Rounds {host.App.Version}: {(o.Headless ? "headless" : "window")}, seed {o.Seed ?? 1}, config '{configDir ?? "(memory only)"}'");
-            return o.Headless ? HeadlessRunner.Run(host, o) : WindowRunner.Run(host, o);
+            host.Log.Info($"Dungeon Rounds {host.App.Version}: {(o.Headless ? "headless" : "window")}, seed {seed}, config '{configDir ?? "(memory only)"}'");
+            return o.Headless ? HeadlessRunner.Run(host, o, replay) : WindowRunner.Run(host, o, replay);
         }
         finally
         {

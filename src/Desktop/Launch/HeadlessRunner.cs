@@ -1,3 +1,4 @@
+using Desktop.Replay;
 using Engine;
 using Game;
 
@@ -6,7 +7,7 @@ namespace Desktop.Launch;
 /// <summary>The game without a window: fixed 1/60 s steps as fast as possible, silent, drawn by no one.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(EngineHost host, LaunchOptions o)
+    public static int Run(EngineHost host, LaunchOptions o, ReplaySession? replay = null)
     {
         bool stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -19,8 +20,9 @@ internal static class HeadlessRunner
         {
             string first = StartupScene.Prepare(host, demoOnly: o.Demo, benchLoad: false);
             var autoplay = AutoplaySession.Attach(host, o);
+            replay?.Attach(host);
             host.Scenes.LoadSceneNow(first);
-            long limit = o.Frames ?? (autoplay is null ? long.MaxValue : AutoplayRunner.DefaultMaxFrames);
+            long limit = replay?.Steps ?? o.Frames ?? (autoplay is null ? long.MaxValue : AutoplayRunner.DefaultMaxFrames);
             long frames = 0;
             while (frames < limit && !stop && autoplay?.Finished != true)
             {
@@ -28,6 +30,7 @@ internal static class HeadlessRunner
                 frames++;
             }
             host.Log.Info($"Headless: ran {frames} frames of '{first}'");
+            if (replay is not null) return stop ? 1 : replay.Finish(host);
             return autoplay?.Report(stop ? "interrupted" : $"no result after {frames} frames") ?? 0;
         }
         finally

@@ -14,7 +14,7 @@ internal sealed partial class LaunchOptions
     private static Flag[] Flags() =>
     [
         Switch("--headless", "no window: fixed 1/60 s steps as fast as possible (same game code)", o => o.Headless = true),
-        Count("--frames", "run N frames, then exit (the clock steps a fixed 1/60 s per frame)", (o, n) => o.Frames = n),
+        Count("--frames", "run N steps of 1/60 s, then exit", (o, n) => o.Frames = n),
         Text("--screenshot", "FILE", $"save the window as a PNG after the last frame, then exit (with --frames N; {DefaultScreenshotFrames} frames when N is not given)", (o, v) => o.ScreenshotPath = v),
         Number("--seed", "N", "seed of the game's random source (default 1)", "a whole number", ReadInt, (o, n) => o.Seed = n),
         Text("--log", "FILE", "also write the log to FILE (default: the config folder)", (o, v) => o.LogPath = v),
@@ -23,6 +23,8 @@ internal sealed partial class LaunchOptions
         Count("--bench", "run N frames of a scripted fight in the window (with --demo, the demo) and print frame times (median and p99, update and draw, managed bytes per frame)", (o, n) => o.BenchFrames = n),
         Switch("--autoplay", "play a visit like a person would until it is won or lost, then print one 'autoplay: result=...' line (with or without --headless)", o => o.Autoplay = true),
         Number("--zone", "Z", "with --autoplay: the zone to visit, 0, 1 or 2 (default 0)", "0, 1 or 2", t => ReadCount(t) is int z and <= 2 ? z : null, (o, n) => o.Zone = n),
+        Text("--record", "FILE", "in the window: write what a replay needs (seed, stored progress, every input event with its step) to FILE when the session ends, and print its end state", (o, v) => o.RecordPath = v),
+        Text("--replay", "FILE", "play a recording back (with or without --headless) to its last step, print its end state and check it against the recorded one", (o, v) => o.ReplayPath = v),
         Text("--tour", "DIR", "walk a fresh game through every screen and save one PNG of each in DIR (on a throwaway preference folder; the player's progress is not touched)", (o, v) => o.TourDir = v),
     ];
 

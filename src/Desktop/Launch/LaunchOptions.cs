@@ -22,6 +22,10 @@ internal sealed partial class LaunchOptions
     public bool Autoplay { get; private set; }
     /// <summary>Zone autoplay visits (a testing override of the selected zone); null keeps the menu's choice.</summary>
     public int? Zone { get; private set; }
+    /// <summary>File a window session's recording is written to when it ends; null records nothing.</summary>
+    public string? RecordPath { get; private set; }
+    /// <summary>Recording to play back instead of live input; null plays live.</summary>
+    public string? ReplayPath { get; private set; }
     /// <summary>Folder the screen tour writes its pictures to; null when no tour is asked for.</summary>
     public string? TourDir { get; private set; }
 
@@ -49,6 +53,11 @@ internal sealed partial class LaunchOptions
         if (Autoplay && (Demo || BenchFrames is not null)) return "--autoplay plays the game; leave out --demo and --bench";
         if (TourDir is not null && (Headless || Autoplay || Demo || BenchFrames is not null || ScreenshotPath is not null || Frames is not null || PrefsDir is not null))
             return "--tour runs on its own in a window on a fresh game; leave out --headless, --autoplay, --demo, --bench, --screenshot, --frames and --prefs";
+        if (RecordPath is not null && ReplayPath is not null) return "--record and --replay go one at a time";
+        if (RecordPath is not null && (Headless || Autoplay || Demo || BenchFrames is not null || TourDir is not null))
+            return "--record records a person playing in the window; leave out --headless, --autoplay, --demo, --bench and --tour";
+        if (ReplayPath is not null && (Autoplay || Demo || BenchFrames is not null || TourDir is not null || Frames is not null || ScreenshotPath is not null || Seed is not null))
+            return "--replay plays a recording to its end with the recording's seed; leave out --autoplay, --demo, --bench, --tour, --frames, --screenshot and --seed";
         return null;
     }
 

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Desktop.Audio;
 using Desktop.Demo;
 using Desktop.Input;
 using Desktop.Launch;
 using Desktop.Render;
+using Desktop.Replay;
 using Desktop.Sprites;
 using Desktop.Tour;
 using Desktop.Ui;
@@ -42,13 +44,18 @@ internal sealed class WindowRunner
     private int _targetFps;
     private PaceKnobs _knobs = PaceKnobs.None;
 
-    private WindowRunner(EngineHost host, LaunchOptions options)
+    private readonly ReplaySession? _replay;
+    private SessionRecorder? _recorder;
+    private volatile bool _stopRequested;
+
+    private WindowRunner(EngineHost host, LaunchOptions options, ReplaySession? replay)
     {
         _host = host;
         _options = options;
+        _replay = replay;
     }
 
-    public static int Run(EngineHost host, LaunchOptions o) => new WindowRunner(host, o).Run();
+    public static int Run(EngineHost host, LaunchOptions o, ReplaySession? replay = null) => new WindowRunner(host, o, replay).Run();
 
     private int Run()
     {
@@ -92,6 +99,17 @@ internal sealed class WindowRunner
         string first = StartupScene.Prepare(_host, demoOnly: _options.Demo, benchLoad: bench);
         sprites.Preload(_host.Resources);
         _autoplay = AutoplaySession.Attach(_host, _options);
+        if (_replay is not null)
+        {
+            // The recording is the only input; the window's own still works its close button and F11.
+            _replay.Attach(_host);
+            _input.PassOn = false;
+        }
+        else if (_options.RecordPath is { } recordPath)
+        {
+            _recorder = SessionRecorder.Start(_host, recordPath, _options.Seed ?? 1);
+            _input.Delivered = _recorder.Add;
+        }
         if (bench && first != DemoScene.Name) first = StartBenchFight(first);
         else _host.Scenes.LoadSceneNow(first);
         log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, font '{fonts.Path ?? "built-in"}', audio {(audio is null ? "silent" : "on")}");
@@ -118,10 +136,13 @@ internal sealed class WindowRunner
 
     private int RunFrames()
     {
-        int? limit = _options.Frames;
+        int? limit = _replay?.Steps ?? _options.Frames;
         var clock = new RealClock(rate: _knobs.ClockRate);
         long steps = 0, drawn = 0;
-        while (!Raylib.WindowShouldClose())
+        // Ctrl+C in the terminal, or a SIGTERM, ends the session as the close button does (a recording is kept).
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        while (!Raylib.WindowShouldClose() && !_stopRequested)
         {
             if (_host.Time.TargetFrameRate != _targetFps)
             {
@@ -159,7 +180,14 @@ internal sealed class WindowRunner
         int shot = _options.ScreenshotPath is { } path ? SaveScreenshot(path) : 0;
         _host.Log.Info($"Window: closed after {steps} steps, {drawn} drawn frames");
         int played = _autoplay?.Report($"window closed after {steps} steps") ?? 0;
-        return shot != 0 ? shot : played;
+        int taped = _recorder?.Finish(_host) ?? _replay?.Finish(_host) ?? 0;
+        return shot != 0 ? shot : played != 0 ? played : taped;
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopRequested = true;
     }
 
     private void ToggleFullscreen()

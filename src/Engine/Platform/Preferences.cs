@@ -9,6 +9,8 @@ public interface IPreferenceStore
     int GetInt(string key, int defaultValue = 0);
     void SetInt(string key, int value);
     void DeleteAll();
+    /// <summary>Every stored key and value (a recording of a session starts from them).</summary>
+    IReadOnlyDictionary<string, int> Values { get; }
 }
 
 public sealed class MemoryPreferenceStore : IPreferenceStore
@@ -18,6 +20,7 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
     public void SetInt(string key, int value) => _values[key] = value;
     public void DeleteAll() => _values.Clear();
+    public IReadOnlyDictionary<string, int> Values => _values;
 }
 
 /// <summary>
@@ -62,6 +65,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v : defaultValue;
+    public IReadOnlyDictionary<string, int> Values => _values;
 
     public void SetInt(string key, int value)
     {

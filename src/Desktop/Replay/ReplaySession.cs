@@ -1,0 +1,121 @@
+using System.Text.Json;
+using Engine;
+using Managers.Sdk;
+
+namespace Desktop.Replay;
+
+/// <summary>
+/// --replay: a recording checked against this build and content, played back as the game's only input. Its
+/// stored progress lives in memory, so the player's own preferences are never touched.
+/// </summary>
+internal sealed class ReplaySession
+{
+    private readonly Recording _recording;
+    private readonly AdsSdkSettings _ads;
+    private int _next;
+
+    private ReplaySession(Recording recording, AdsSdkSettings ads)
+    {
+        _recording = recording;
+        _ads = ads;
+    }
+
+    public int Seed => _recording.Seed;
+    /// <summary>The steps the recorded session ran; the replay runs exactly as many.</summary>
+    public int Steps => _recording.Steps;
+
+    /// <summary>Reads and checks a recording; null with a one-line reason when it cannot be replayed here.</summary>
+    public static ReplaySession? Load(string path, string contentRoot, out string? error)
+    {
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                error = "there is no such file";
+                return null;
+            }
+            if (info.Length > Recording.MaxFileBytes)
+            {
+                error = $"it is {info.Length} bytes; a recording is at most {Recording.MaxFileBytes}";
+                return null;
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+            return null;
+        }
+        var recording = Recording.Parse(text, out error);
+        if (recording is null) return null;
+        string version = GameIdentity.Version;
+        if (recording.Version != version)
+        {
+            error = $"it was recorded by version {recording.Version}; this is version {version}";
+            return null;
+        }
+        string content = GameIdentity.ContentHash(contentRoot);
+        if (recording.ContentHash != content)
+        {
+            error = $"it was recorded with other content files ({recording.ContentHash}); this game's are {content}";
+            return null;
+        }
+        AdsSdkSettings? ads;
+        try
+        {
+            ads = JsonSerializer.Deserialize<AdsSdkSettings>(recording.AdsSettings, ResourceRegistry.DataOptions);
+        }
+        catch (JsonException e)
+        {
+            error = $"it is damaged: its ads settings do not read: {e.Message}";
+            return null;
+        }
+        if (ads is null)
+        {
+            error = "it is damaged: its ads settings are empty";
+            return null;
+        }
+        return new ReplaySession(recording, ads);
+    }
+
+    /// <summary>The stored progress the recorded session started from, in memory.</summary>
+    public IPreferenceStore MakePrefs()
+    {
+        var prefs = new MemoryPreferenceStore();
+        foreach (var (key, value) in _recording.Prefs) prefs.SetInt(key, value);
+        return prefs;
+    }
+
+    /// <summary>Before the first scene: the recorded ads settings, and the recorded events as the input phase.</summary>
+    public void Attach(EngineHost host)
+    {
+        host.Resources.RegisterAsset(AdsSdkSettings.ResourcePath, _ads);
+        host.Input = Deliver;
+        host.Log.Info($"Replay: {_recording.Events.Count} input events over {Steps} steps, seed {Seed}");
+    }
+
+    public void Deliver(EngineHost host)
+    {
+        int step = host.Time.FrameCount;
+        var events = _recording.Events;
+        while (_next < events.Count && events[_next].Step <= step)
+        {
+            events[_next].Event.Apply(host);
+            _next++;
+        }
+    }
+
+    /// <summary>Prints where the replay ended; 0 when that is where the recording ended, else 1 with both lines.</summary>
+    public int Finish(EngineHost host)
+    {
+        string state = StateSummary.Describe(host);
+        Console.Out.WriteLine(StateSummary.Prefix + state);
+        if (state == _recording.State && host.Time.FrameCount == Steps) return 0;
+        string message = $"the replay ended in another state than the recording: recorded '{_recording.State}', replayed '{state}'";
+        host.Log.Error("Error: " + message);
+        Console.Error.WriteLine("DungeonRounds: " + message);
+        return 1;
+    }
+}

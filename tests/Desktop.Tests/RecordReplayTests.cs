@@ -1,0 +1,92 @@
+using System.Text.RegularExpressions;
+
+namespace Desktop.Tests;
+
+/// <summary>A session played with the mouse and keys in the window, recorded, and replayed to the same end.</summary>
+public partial class RecordReplayTests
+{
+    [GeneratedRegex(@"^state: (zone=\S+ round=\S+ coins=\S+ life=\S+ step=\d+)$", RegexOptions.Multiline)]
+    private static partial Regex StateLine();
+
+    private static string State(string output)
+    {
+        var m = StateLine().Match(output);
+        Assert.True(m.Success, "no state line in:\n" + output);
+        return m.Groups[1].Value;
+    }
+
+    private static Dictionary<string, string?> Env(XServer x, TempDir dir, string clockRate)
+    {
+        File.WriteAllText(dir["alsa.conf"], "pcm.!default { type null }\n");
+        return new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["ALSA_CONFIG_PATH"] = dir["alsa.conf"],
+            ["DUNGEON_ROUNDS_CLOCK_RATE"] = clockRate,
+        };
+    }
+
+    private static string ReadShared(string path)
+    {
+        if (!File.Exists(path)) return "";
+        using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var r = new StreamReader(s);
+        return r.ReadToEnd();
+    }
+
+    [XvfbFact(needsXdotool: true)]
+    public void A_window_session_with_clicks_and_keys_replays_to_the_same_state_headless_and_in_the_window()
+    {
+        using var dir = new TempDir();
+        using var x = XServer.Start();
+        // Stored progress that skips the first-run panels: the replay only gets past the menu if it starts from it too.
+        Directory.CreateDirectory(dir["cfg"]);
+        string progress = """{"hasShownThisISBetaVersion":1,"hasShownTutorialPanel":1}""";
+        File.WriteAllText(dir["cfg/prefs.json"], progress);
+        string rec = dir["session.rec"], log = dir["run.log"];
+
+        using (var app = new AppProcess(new[] { "--record", rec, "--prefs", dir["cfg"], "--log", log }, Env(x, dir, "2")))
+        {
+            Assert.True(XServer.WaitUntil(() => ReadShared(log).Contains("Window: ", StringComparison.Ordinal) || app.HasExited, TimeSpan.FromSeconds(60)), "the window never opened");
+            Assert.False(app.HasExited, app.StdErr);
+            string window = x.Xdotool("search", "--name", "Dungeon Rounds").Split('\n')[0];
+            // PLAY (canvas 540, 330) until the visit loads; the menu takes a moment to take clicks.
+            bool visiting = false;
+            for (var until = DateTime.UtcNow.AddSeconds(60); !visiting && DateTime.UtcNow < until;)
+            {
+                x.Xdotool("mousemove", "--window", window, "270", "795");
+                x.Xdotool("mousedown", "1");
+                XServer.WaitUntil(() => false, TimeSpan.FromMilliseconds(120));
+                x.Xdotool("mouseup", "1");
+                visiting = XServer.WaitUntil(() => ReadShared(log).Contains("_nameTraductionID", StringComparison.Ordinal), TimeSpan.FromMilliseconds(600));
+            }
+            Assert.True(visiting, "the PLAY click never started a visit:\n" + ReadShared(log));
+            // Space starts the round from the between-rounds panel; wait for the first kill.
+            x.Xdotool("windowfocus", "--sync", window);
+            bool fighting = false;
+            for (var until = DateTime.UtcNow.AddSeconds(60); !fighting && DateTime.UtcNow < until;)
+            {
+                x.Xdotool("key", "space");
+                fighting = XServer.WaitUntil(() => ReadShared(log).Contains("previous to back healthbar", StringComparison.Ordinal), TimeSpan.FromMilliseconds(500));
+            }
+            Assert.True(fighting, "Space never started the round:\n" + ReadShared(log));
+            app.Signal("TERM");
+            Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(30)));
+            var recorded = State(app.StdOut);
+            Assert.Matches("^zone=0 round=1 ", recorded);
+
+            string file = File.ReadAllText(rec);
+            foreach (var kind in new[] { " down ", " up ", " key Space\n", "prefs " + progress })
+                Assert.Contains(kind, file, StringComparison.Ordinal);
+
+            var (code, output, err) = AppProcess.Run(new[] { "--headless", "--replay", rec, "--prefs", dir["headless"] }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+            Assert.True(code == 0, $"{output}\n{err}");
+            Assert.Equal(recorded, State(output));
+            // The replay kept its progress in memory.
+            Assert.False(File.Exists(dir["headless/prefs.json"]));
+
+            (code, output, err) = AppProcess.Run(new[] { "--replay", rec, "--prefs", dir["window"] }, Env(x, dir, "10"));
+            Assert.True(code == 0, $"{output}\n{err}");
+            Assert.Equal(recorded, State(output));
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using System.Text;
+using Desktop.Input;
+using Desktop.Replay;
+using Engine;
+
+namespace Desktop.Tests;
+
+/// <summary>The recording file: what it holds comes back as written, and a damaged or foreign one is refused.</summary>
+public class RecordingTests
+{
+    private static Recording Sample(string? version = null) => new()
+    {
+        Version = version ?? GameIdentity.Version,
+        ContentHash = "sha256:00ff",
+        Seed = -7,
+        Prefs = new Dictionary<string, int> { ["ActualZone"] = 2, ["hasShownTutorialPanel"] = 1 },
+        AdsSettings = """{"loadSeconds":0.5,"loadOutcome":"Fill"}""",
+        Events =
+        {
+            (1, new InputEvent(InputKind.Move, new Vector2(540.25f, 1919.5f))),
+            (1, new InputEvent(InputKind.Down, new Vector2(540.25f, 1919.5f))),
+            (9, new InputEvent(InputKind.Up, new Vector2(0.1f, 330f))),
+            (9, new InputEvent(InputKind.Wheel, new Vector2(10, 20), -1.5f)),
+            (30, new InputEvent(InputKind.Key, Key: "Space")),
+            (31, new InputEvent(InputKind.Focus, Value: 0)),
+            (31, new InputEvent(InputKind.Focus, Value: 1)),
+        },
+        Steps = 40,
+        State = "zone=2 round=3 coins=120 life=850 step=40",
+    };
+
+    /// <summary>Edits a line of a written recording and seals it again, so only the edit itself is wrong.</summary>
+    private static string Edit(string text, Func<List<string>, List<string>> edit)
+    {
+        var lines = text.Split('\n').ToList();
+        lines.RemoveAt(lines.Count - 1); // the empty tail
+        lines.RemoveAt(lines.Count - 1); // the checksum
+        var body = string.Join('\n', edit(lines)) + "\n";
+        return body + $"crc32 {Crc32.Compute(Encoding.UTF8.GetBytes(body)):x8}\n";
+    }
+
+    private static List<string> Replace(List<string> lines, string start, string with)
+    {
+        int i = lines.FindIndex(l => l.StartsWith(start, StringComparison.Ordinal));
+        Assert.True(i >= 0, start);
+        lines[i] = with;
+        return lines;
+    }
+
+    [Fact]
+    public void A_written_recording_reads_back_the_same()
+    {
+        var written = Sample();
+        var read = Recording.Parse(written.Write(), out var error);
+        Assert.Null(error);
+        Assert.NotNull(read);
+        Assert.Equal(written.Version, read.Version);
+        Assert.Equal(written.ContentHash, read.ContentHash);
+        Assert.Equal(-7, read.Seed);
+        Assert.Equal(written.Prefs.OrderBy(kv => kv.Key), read.Prefs.OrderBy(kv => kv.Key));
+        Assert.Equal(written.AdsSettings, read.AdsSettings);
+        Assert.Equal(written.Events, read.Events);
+        Assert.Equal(40, read.Steps);
+        Assert.Equal(written.State, read.State);
+    }
+
+    public static TheoryData<string, Func<string, string>, string> Damages => new()
+    {
+        { "not a recording", _ => "{\"seed\": 3}\n", "it is not a Dungeon Rounds recording" },
+        { "another format", t => t.Replace(Recording.Magic + " 1", Recording.Magic + " 2"), "it is in recording format '2'; this game reads format 1" },
+        { "cut short", t => t[..(t.Length / 2)], "it is damaged: it does not end with its checksum line (cut short?)" },
+        { "a changed byte", t => t.Replace("key Space", "key Enter"), "it is damaged: its checksum does not match its contents" },
+        { "an unknown event", t => Edit(t, l => Replace(l, "event 30 ", "event 30 jump 1 2")), "it is damaged: line 11: 'jump 1 2' is not an input event" },
+        { "a key with a space", t => Edit(t, l => Replace(l, "event 30 ", "event 30 key Left Shift")), "is not an input event" },
+        { "a number that is not", t => Edit(t, l => Replace(l, "event 9 up", "event 9 up NaN 3")), "it is damaged: line 9: 'NaN' is not a number" },
+        { "events out of order", t => Edit(t, l => Replace(l, "event 30 ", "event 3 key Space")), "it is damaged: line 11: event step 3 is out of order" },
+        { "an event after the end", t => Edit(t, l => Replace(l, "steps ", "steps 20")), "an event at step 31 comes after the last step 20" },
+        { "no seed", t => Edit(t, l => { l.RemoveAt(3); return l; }), "it is damaged: line 4: 'seed' expected, not 'prefs {" },
+        { "bad progress", t => Edit(t, l => Replace(l, "prefs ", "prefs {\"ActualZone\":\"two\"}")), "it is damaged: line 5: " },
+        { "ads that are no object", t => Edit(t, l => Replace(l, "ads ", "ads [1]")), "it is damaged: line 6: ads is not an object" },
+        { "a line too many", t => Edit(t, l => { l.Add("seed 4"); return l; }), "unexpected 'seed 4'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_recording_is_refused_with_the_reason(string _, Func<string, string> damage, string message)
+    {
+        var read = Recording.Parse(damage(Sample().Write()), out var error);
+        Assert.Null(read);
+        Assert.Contains(message, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_recording_of_another_build_or_content_is_refused()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir["content/Texts"]);
+        File.WriteAllText(dir["content/Texts/a.txt"], "one");
+        string content = GameIdentity.ContentHash(dir["content"]);
+
+        File.WriteAllText(dir["old.rec"], Sample(version: "0.9.0+abc").Write());
+        Assert.Null(ReplaySession.Load(dir["old.rec"], dir["content"], out var error));
+        Assert.Equal($"it was recorded by version 0.9.0+abc; this is version {GameIdentity.Version}", error);
+
+        File.WriteAllText(dir["other.rec"], Sample().Write());
+        Assert.Null(ReplaySession.Load(dir["other.rec"], dir["content"], out error));
+        Assert.Equal($"it was recorded with other content files (sha256:00ff); this game's are {content}", error);
+
+        Assert.Null(ReplaySession.Load(dir["missing.rec"], dir["content"], out error));
+        Assert.Equal("there is no such file", error);
+    }
+
+    [Fact]
+    public void The_game_refuses_a_damaged_recording_in_one_line_and_exits_non_zero()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir["cut.rec"], Sample().Write()[..200]);
+        var (code, output, err) = AppProcess.Run(new[] { "--headless", "--replay", dir["cut.rec"], "--prefs", dir["cfg"] }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(1, code);
+        Assert.Equal($"DungeonRounds: cannot replay '{dir["cut.rec"]}': it is damaged: it does not end with its checksum line (cut short?)", err.Trim());
+        Assert.DoesNotContain("state:", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_content_hash_follows_names_and_bytes()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir["c/Texts"]);
+        File.WriteAllText(dir["c/Texts/a.txt"], "one");
+        string first = GameIdentity.ContentHash(dir["c"]);
+        Assert.Equal(first, GameIdentity.ContentHash(dir["c"]));
+        File.WriteAllText(dir["c/Texts/a.txt"], "One");
+        string edited = GameIdentity.ContentHash(dir["c"]);
+        File.Move(dir["c/Texts/a.txt"], dir["c/Texts/b.txt"]);
+        string renamed = GameIdentity.ContentHash(dir["c"]);
+        Assert.Equal(3, new HashSet<string> { first, edited, renamed }.Count);
+        Assert.StartsWith("sha256:", first, StringComparison.Ordinal);
+    }
+}
