@@ -89,4 +89,16 @@ public partial class RecordReplayTests
             Assert.Equal(recorded, State(output));
         }
     }
+
+    [XvfbFact]
+    public void A_recording_that_could_not_be_written_is_refused_before_the_session_starts()
+    {
+        using var dir = new TempDir();
+        using var x = XServer.Start();
+        File.WriteAllText(dir["taken"], "a file, not a folder");
+        var (code, output, err) = AppProcess.Run(new[] { "--record", dir["taken/session.rec"], "--prefs", dir["cfg"] }, Env(x, dir, "1"));
+        Assert.Equal(2, code);
+        Assert.Equal($"DungeonRounds: cannot write the recording '{dir["taken/session.rec"]}': '{dir["taken"]}' is a file, not a folder", err.Trim());
+        Assert.DoesNotContain("state:", output, StringComparison.Ordinal);
+    }
 }

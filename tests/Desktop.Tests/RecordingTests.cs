@@ -37,7 +37,7 @@ public class RecordingTests
         lines.RemoveAt(lines.Count - 1); // the empty tail
         lines.RemoveAt(lines.Count - 1); // the checksum
         var body = string.Join('\n', edit(lines)) + "\n";
-        return body + $"crc32 {Crc32.Compute(Encoding.UTF8.GetBytes(body)):x8}\n";
+        return body + $"crc32 {System.IO.Hashing.Crc32.HashToUInt32(Encoding.UTF8.GetBytes(body)):x8}\n";
     }
 
     private static List<string> Replace(List<string> lines, string start, string with)

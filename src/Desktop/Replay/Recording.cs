@@ -45,7 +45,7 @@ internal sealed class Recording
         b.Append(c, $"steps {Steps}\n");
         b.Append("state ").Append(State).Append('\n');
         // Computed before appending: the interpolation writes into the builder as it goes.
-        uint crc = Crc32.Compute(Encoding.UTF8.GetBytes(b.ToString()));
+        uint crc = System.IO.Hashing.Crc32.HashToUInt32(Encoding.UTF8.GetBytes(b.ToString()));
         b.Append(c, $"crc32 {crc:x8}\n");
         return b.ToString();
     }
@@ -80,7 +80,7 @@ internal sealed class Recording
             return Fail(out error, "it is damaged: it does not end with its checksum line (cut short?)");
         int bodyLength = 0;
         for (int i = 0; i < crcLine; i++) bodyLength += lines[i].Length + 1;
-        uint crc = Crc32.Compute(Encoding.UTF8.GetBytes(text[..bodyLength]));
+        uint crc = System.IO.Hashing.Crc32.HashToUInt32(Encoding.UTF8.GetBytes(text[..bodyLength]));
         if (lines[crcLine] != $"crc32 {crc:x8}")
             return Fail(out error, "it is damaged: its checksum does not match its contents");
 
