@@ -113,16 +113,23 @@ public sealed class ResourceRegistry
         }
     }
 
-    /// <summary>Maps a resource path to a file inside the content folder, or null when none exists or it escapes.</summary>
+    /// <summary>
+    /// Maps a resource path to a file inside the content folder, or null when none exists or it escapes. Links are
+    /// followed before the check (the folder's own too), so a link that leads outside is refused and logged.
+    /// </summary>
     public string? ResolveFile(string path)
     {
         if (ContentRoot is null || !IsSafeRelativePath(path)) return null;
-        var root = Path.GetFullPath(ContentRoot);
+        var root = RealPath.Of(ContentRoot);
+        if (root is null) return null;
         foreach (var ext in TextExtensions)
         {
             var full = Path.GetFullPath(Path.Combine(root, path + ext));
-            if (!full.StartsWith(root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
-            if (File.Exists(full)) return full;
+            if (!RealPath.IsInside(full, root) || !File.Exists(full)) continue;
+            var real = RealPath.Of(full);
+            if (real is not null && RealPath.IsInside(real, root)) return real;
+            _log.Error($"Error: resource '{path}' leads outside the content folder through a link; refused");
+            return null;
         }
         return null;
     }

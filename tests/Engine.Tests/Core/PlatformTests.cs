@@ -62,6 +62,73 @@ public sealed class PlatformTests : IDisposable
         Assert.Null(_host.Resources.LoadText(path));
     }
 
+    [Theory]
+    // link inside the content folder -> its target; whether reading through it is allowed
+    [InlineData("Texts/Secret.json", "../../secret.txt", false)]
+    [InlineData("Texts/Secret.json", "/ABS/secret.txt", false)]
+    [InlineData("Outside", "/ABS", false)]
+    [InlineData("Texts/Alias.json", "Real.json", true)]
+    [InlineData("Shared", "Texts", true)]
+    public void Links_are_followed_and_refused_when_they_leave_the_content_folder(string link, string target, bool allowed)
+    {
+        File.WriteAllText(Path.Combine(_dir, "secret.txt"), "secret");
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(Path.Combine(content, "Texts"));
+        File.WriteAllText(Path.Combine(content, "Texts", "Real.json"), "real");
+        var linkPath = Path.Combine(content, link);
+        var targetPath = target.Replace("/ABS", _dir, StringComparison.Ordinal);
+        if (link.Contains('.')) File.CreateSymbolicLink(linkPath, targetPath);
+        else Directory.CreateSymbolicLink(linkPath, targetPath);
+        _host.Resources.ContentRoot = content;
+
+        string resource = link.Contains('.') ? link[..link.LastIndexOf('.')] : link + (allowed ? "/Real" : "/secret");
+        var text = _host.Resources.LoadText(resource);
+        if (allowed)
+        {
+            Assert.Equal("real", text?.Text);
+            Assert.Empty(_log.Entries);
+        }
+        else
+        {
+            Assert.Null(text);
+            var error = Assert.Single(_log.Entries);
+            Assert.Equal($"Error: resource '{resource}' leads outside the content folder through a link; refused", error.Message);
+        }
+    }
+
+    [Fact]
+    public void A_content_folder_reached_through_a_link_still_serves_its_files()
+    {
+        var installed = Path.Combine(_dir, "installed", "content");
+        Directory.CreateDirectory(Path.Combine(installed, "Texts"));
+        File.WriteAllText(Path.Combine(installed, "Texts", "Real.json"), "real");
+        File.CreateSymbolicLink(Path.Combine(installed, "Texts", "Alias.json"), "Real.json");
+        var linked = Path.Combine(_dir, "linked-content");
+        Directory.CreateSymbolicLink(linked, installed);
+        // A chain of two links to the folder, and the folder reached by a link to its parent.
+        Directory.CreateSymbolicLink(Path.Combine(_dir, "linked-twice"), linked);
+        Directory.CreateSymbolicLink(Path.Combine(_dir, "linked-parent"), Path.Combine(_dir, "installed"));
+
+        foreach (var root in new[] { linked, Path.Combine(_dir, "linked-twice"), Path.Combine(_dir, "linked-parent", "content") })
+        {
+            _host.Resources.ContentRoot = root;
+            Assert.Equal("real", _host.Resources.LoadText("Texts/Real")?.Text);
+            Assert.Equal("real", _host.Resources.LoadText("Texts/Alias")?.Text);
+        }
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void A_link_loop_is_refused_without_hanging()
+    {
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(content);
+        File.CreateSymbolicLink(Path.Combine(content, "a.json"), Path.Combine(content, "b.json"));
+        File.CreateSymbolicLink(Path.Combine(content, "b.json"), Path.Combine(content, "a.json"));
+        _host.Resources.ContentRoot = content;
+        Assert.Null(_host.Resources.LoadText("a"));
+    }
+
     private sealed class Level
     {
         public List<Entry> rounds = new();
