@@ -63,8 +63,8 @@ public class ReportTests
         Assert.Equal((10, 20, 30), (f.ReachedP10, f.ReachedMedian, f.ReachedP90));
         Assert.Equal(500, f.CoinsMedian);
         Assert.Equal(("WOLF", 2), (f.TopKiller, f.TopKillerRuns));
-        // Only winners count, each run once per skill; ties go by name.
-        Assert.Equal(new[] { ("RAGE", 2), ("WHIRLWIND", 1) }, f.TopSkills);
+        // Only winners count, by levels learned over their runs; ties go by name.
+        Assert.Equal(new[] { ("RAGE", 3), ("WHIRLWIND", 1) }, f.TopSkills);
     }
 
     [Fact]

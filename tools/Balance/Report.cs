@@ -10,6 +10,7 @@ internal static class Report
         int Zone, int Runs, int Wins, int ReachedP10, int ReachedMedian, int ReachedP90,
         int CoinsMedian, string TopKiller, int TopKillerRuns, IReadOnlyList<(string Id, int Runs)> TopSkills,
         IReadOnlyList<(string Id, int Runs)> TopItems, int Errors);
+    // TopSkills and TopItems: (id, levels or pieces bought over all the zone's winning runs).
 
     /// <summary>The round a run reached: the one it fell in, or the last one for a win.</summary>
     public static int Reached(RunRecord r) =>
@@ -82,7 +83,7 @@ internal static class Report
             sb.Append(c, $"| {f.Zone} | {f.Wins}/{f.Runs} ({share}) | {f.ReachedP10} | {f.ReachedMedian} | {f.ReachedP90} | {f.CoinsMedian} | {killer} | {f.Errors} |\n");
         }
         sb.Append("\n## Bought most in winning runs\n\n");
-        sb.Append("Runs of the zone's wins in which each was bought or learned.\n\n");
+        sb.Append("Skill levels learned and pieces bought, summed over the zone's winning runs.\n\n");
         foreach (var f in figures)
         {
             sb.Append(c, $"- zone {f.Zone}: skills {List(f.TopSkills)}; items {List(f.TopItems)}\n");
@@ -95,9 +96,9 @@ internal static class Report
         top.Count == 0 ? "-" : string.Join(", ", top.Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.Id} ({t.Runs})")));
 
     private static List<(string Id, int Runs)> MostBought(IEnumerable<IReadOnlyList<KeyValuePair<string, int>>> perRun, int most = 5) =>
-        perRun.SelectMany(run => run.Select(kv => kv.Key).Distinct())
-            .GroupBy(id => id)
-            .Select(g => (Id: g.Key, Runs: g.Count()))
+        perRun.SelectMany(run => run)
+            .GroupBy(kv => kv.Key)
+            .Select(g => (Id: g.Key, Runs: g.Sum(kv => kv.Value)))
             .OrderByDescending(t => t.Runs).ThenBy(t => t.Id, StringComparer.Ordinal)
             .Take(most).ToList();
 

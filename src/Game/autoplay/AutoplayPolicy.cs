@@ -3,22 +3,25 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// How the autoplayer spends between rounds, as a plain player would:
-/// 1. Every level point upgrades a skill: the one with the lowest upgrade level that can still rise, the first
-///    in the skill list on a tie (so the points spread over the skills in list order).
-/// 2. If the hero's life is below half, it buys one health potion, when the coins reach.
-/// 3. Then it keeps buying the cheapest piece of equipment it can afford that is not a potion (the first in the
-///    catalogue on a tie), until none is affordable.
+/// How the autoplayer spends between rounds, as a thoughtful player would:
+/// 1. Level points learn every skill before any is raised (each one's first level does the most), in order of
+///    worth (<see cref="SkillOrder"/>).
+/// 2. Coins first keep the hero alive for the coming round: health potions while its life is below a share
+///    that grows with that round's enemies.
+/// 3. Then the coins buy the equipment worth most per coin for the coming round: damage against many or tough
+///    enemies, life where the enemies hit hard, an item's power the first time it is bought. When the best piece
+///    is not affordable yet the coins are saved for it, unless something nearly as good is affordable now.
 /// Purchases go through the shops' own buy operations (the buy buttons' actions), so prices, sounds and stats
 /// behave exactly as for a player.
 /// </summary>
-public static class AutoplayPolicy
+public static partial class AutoplayPolicy
 {
     public const string HealthPotion = "OBJECT_HEALTH_POTION";
     public const string EnergyPotion = "OBJECT_ENERGY_POTION";
 
     // A shop whose buy never takes the price would loop; no pause buys more than this.
     private const int MaxPurchasesPerPause = 200;
+    private const int MaxPotionsPerPause = 3;
 
     /// <summary>Spends level points and coins; returns the number of purchases made.</summary>
     public static int Spend(GameManager session, GenericCharacter? hero, ObjectShop? equipment, SkillShop? skills)
@@ -34,7 +37,7 @@ public static class AutoplayPolicy
         int bought = 0;
         while (session.GetLevelPoints() >= 1 && bought < MaxPurchasesPerPause)
         {
-            var slot = LowestSkill(skills.BoundSlots);
+            var slot = NextSkill(skills.BoundSlots);
             if (slot is null) break;
             int before = slot.upgrade;
             slot.Buy();
@@ -48,51 +51,42 @@ public static class AutoplayPolicy
     {
         int bought = 0;
         var items = equipment.objectsInShop;
-        if (NeedsPotion(hero))
-        {
-            var potion = Find(items, HealthPotion);
-            if (potion is not null && TryBuy(session, potion)) bought++;
-        }
+        var next = RoundOutlook.Next(session);
+        var potion = Find(items, HealthPotion);
+        while (potion is not null && bought < MaxPotionsPerPause && NeedsPotion(hero, next) && TryBuy(session, potion)) bought++;
         while (bought < MaxPurchasesPerPause)
         {
-            var item = CheapestAffordable(items, session.GetCoins());
+            var item = ChooseEquipment(items, session.GetCoins(), hero, next);
             if (item is null || !TryBuy(session, item)) break;
             bought++;
         }
         return bought;
     }
 
-    /// <summary>Whether the equipment shop has something to buy now: a needed potion or an affordable piece.</summary>
+    /// <summary>Whether the equipment shop has something to buy now: a needed potion or a piece worth its coins.</summary>
     public static bool WantsEquipment(GameManager session, GenericCharacter? hero, ObjectShop equipment)
     {
         var items = equipment.objectsInShop;
         int coins = session.GetCoins();
-        if (NeedsPotion(hero) && Find(items, HealthPotion) is { } potion && potion.objectInfo.price <= coins) return true;
-        return CheapestAffordable(items, coins) is not null;
+        var next = RoundOutlook.Next(session);
+        if (NeedsPotion(hero, next) && Find(items, HealthPotion) is { } potion && potion.objectInfo.price <= coins) return true;
+        return ChooseEquipment(items, coins, hero, next) is not null;
     }
 
-    private static bool NeedsPotion(GenericCharacter? hero) => hero is not null && hero.maxLife > 0 && hero.life * 2 < hero.maxLife;
-
-    private static SkillShop.SkillSlot? LowestSkill(IReadOnlyList<SkillShop.SkillSlot> slots)
+    private static SkillShop.SkillSlot? NextSkill(IReadOnlyList<SkillShop.SkillSlot> slots)
     {
         SkillShop.SkillSlot? best = null;
+        int bestRank = int.MaxValue;
         for (int i = 0; i < slots.Count; i++)
         {
             var s = slots[i];
             if (s.upgrade >= SkillShop.SkillSlot.MaxUpgrade) continue;
-            if (best is null || s.upgrade < best.upgrade) best = s;
-        }
-        return best;
-    }
-
-    private static ObjectShop.Equipment? CheapestAffordable(List<ObjectShop.Equipment> items, int coins)
-    {
-        ObjectShop.Equipment? best = null;
-        for (int i = 0; i < items.Count; i++)
-        {
-            var e = items[i];
-            if (IsPotion(e) || e.objectInfo.price > coins || e.objectInfo.price <= 0) continue;
-            if (best is null || e.objectInfo.price < best.objectInfo.price) best = e;
+            int rank = SkillRank(s, i);
+            if (rank < bestRank)
+            {
+                best = s;
+                bestRank = rank;
+            }
         }
         return best;
     }
