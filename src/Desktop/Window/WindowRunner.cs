@@ -36,6 +36,7 @@ internal sealed class WindowRunner
     private SceneRenderer _scene = null!;
     private UiRenderer _ui = null!;
     private BenchFight? _fight;
+    private WindowPlacement? _placement;
     private bool _captureThisFrame;
     private Raylib_cs.Image _capture;
     private bool _captured;
@@ -68,7 +69,9 @@ internal sealed class WindowRunner
             log.Error("Error: the window could not be opened");
             return 1;
         }
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        _placement = WindowPlacement.For(_host, _options);
+        _placement?.Restore();
         Raylib.SetExitKey(KeyboardKey.Null);
         bool bench = _options.BenchFrames is not null;
         _targetFps = bench ? 0 : _host.Time.TargetFrameRate;
@@ -130,6 +133,7 @@ internal sealed class WindowRunner
         sprites.Dispose();
         Raylib.UnloadRenderTexture(_screen);
         if (audio is not null) Raylib.CloseAudioDevice();
+        _placement?.Save();
         Raylib.CloseWindow();
         return exit;
     }
@@ -192,6 +196,7 @@ internal sealed class WindowRunner
 
     private void ToggleFullscreen()
     {
+        _placement?.BeforeFullscreenToggle();
         // Borderless fullscreen keeps the desktop's video mode, so switching is quick and safe.
         Raylib.ToggleBorderlessWindowed();
         bool on = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
