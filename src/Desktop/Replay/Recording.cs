@@ -59,7 +59,7 @@ internal sealed class Recording
             InputKind.Down => string.Create(c, $"down {e.Point.X:R} {e.Point.Y:R}"),
             InputKind.Up => string.Create(c, $"up {e.Point.X:R} {e.Point.Y:R}"),
             InputKind.Wheel => string.Create(c, $"wheel {e.Point.X:R} {e.Point.Y:R} {e.Value:R}"),
-            InputKind.Key => "key " + e.Key,
+            InputKind.Key => e.Value != 0 ? $"key {e.Key} shift" : "key " + e.Key,
             InputKind.Focus => e.Value != 0 ? "focus on" : "focus off",
             _ => throw new ArgumentOutOfRangeException(nameof(e)),
         };
@@ -126,6 +126,7 @@ internal sealed class Recording
             ("up", 4) => new InputEvent(InputKind.Up, ReadPoint(p)),
             ("wheel", 5) => new InputEvent(InputKind.Wheel, ReadPoint(p), ReadFloat(p[4])),
             ("key", 3) when IsKeyName(p[2]) => new InputEvent(InputKind.Key, Key: p[2]),
+            ("key", 4) when IsKeyName(p[2]) && p[3] == "shift" => new InputEvent(InputKind.Key, Value: 1, Key: p[2]),
             ("focus", 3) when p[2] is "on" or "off" => new InputEvent(InputKind.Focus, Value: p[2] == "on" ? 1 : 0),
             _ => throw new FormatException($"'{string.Join(' ', p.Skip(1))}' is not an input event"),
         };
