@@ -8,15 +8,23 @@ public static partial class GameScene
 {
     public const int SpawnLayouts = 9;
     public const float SpawnSpacingX = 1.8f;
-    public const float SpawnSpacingZ = 2.0f;
-    public const float FrontRowZ = 2.6f;
-    // Two rows at most, so that the back row's health bars stay clear of the round banner.
-    public const int MaxPerRow = 5;
+    public const float SpawnSpacingZ = 1.75f;
+    public const float FrontRowZ = 2.5f;
+    // Three to a row, in up to three rows: a block narrow enough for a close camera to show whole.
+    public const int MaxPerRow = 3;
 
     public static readonly Vector3 HeroStart = new(0f, 0f, -1f);
-    private static readonly Vector3 ArenaCentre = new(0f, 0f, 2f);
-    private static readonly Vector2 ArenaSize = new(8.4f, 10f);
-    private static readonly Vector3[] TorchSpots = { new(-3.7f, 0, 6.4f), new(3.7f, 0, 6.4f), new(-3.5f, 0, 0.4f), new(3.5f, 0, 0.4f) };
+    private static readonly Vector3 ArenaCentre = new(0f, 0f, 2.5f);
+    private static readonly Vector2 ArenaSize = new(8.4f, 12f);
+    /// <summary>The torch stands, clear of every spawn point and in view at the arena's corners.</summary>
+    public static readonly Vector3[] TorchSpots = { new(-3.1f, 0, 7f), new(3.1f, 0, 7f), new(-3.1f, 0, 0.2f), new(3.1f, 0, 0.2f) };
+    /// <summary>Radius of a torch stand's base on the floor.</summary>
+    public const float TorchRadius = 0.4f;
+
+    // The camera frames the fight between the round banner and the top of the between-rounds panel.
+    public static readonly Vector3 CameraPosition = new(0f, 11f, -11f);
+    public static readonly Vector3 CameraTarget = new(0f, 0f, 3f);
+    public const float CameraFieldOfView = 48f;
 
     private static SpriteRenderer BuildArena(int zone, List<GameObject> fires)
     {
@@ -24,13 +32,13 @@ public static partial class GameScene
         var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraGo.AddComponent(new Camera
         {
-            FieldOfView = 50f,
+            FieldOfView = CameraFieldOfView,
             NearClipPlane = 0.5f,
             FarClipPlane = 100f,
             BackgroundColor = new Color(0.05f, 0.05f, 0.07f, 1f),
         });
-        cameraGo.Transform.Position = new Vector3(0f, 14f, -9.5f);
-        camera.LookAt(new Vector3(0f, 0f, 2.6f));
+        cameraGo.Transform.Position = CameraPosition;
+        camera.LookAt(CameraTarget);
 
         var light = new GameObject("Directional Light").AddComponent(new Light
         {
@@ -52,7 +60,7 @@ public static partial class GameScene
         return background;
     }
 
-    /// <summary>Child k holds the k + 1 points of a round of k + 1 enemies, in rows of up to five facing the hero.</summary>
+    /// <summary>Child k holds the k + 1 points of a round of k + 1 enemies, in rows of up to three facing the hero.</summary>
     public static Transform BuildSpawnLayouts()
     {
         var root = new GameObject("trSpawnPos").Transform;

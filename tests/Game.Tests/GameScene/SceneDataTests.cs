@@ -60,6 +60,46 @@ public class SceneDataTests
         }
     }
 
+    [Fact]
+    public void Every_spawn_point_shows_a_whole_enemy_between_the_round_banner_and_the_panel_clear_of_the_torches()
+    {
+        using var h = new GameSceneHost().LoadVisit();
+        var g = h.Session;
+        var camera = Camera.Main!;
+        Assert.Equal((1080, 1920), (camera.PixelWidth, camera.PixelHeight));
+        var panel = g.gameplayCanvas!.GetComponent<RectTransform>()!.GetWorldRect();
+        float panelTop = panel.Y + panel.Height;
+        float bannerBottom = g.text_rounds!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.GetWorldRect().Y;
+        // A box a little larger than most enemies: wide as a bat's wings, tall as an orc with its bar.
+        var corners = new List<Vector3>();
+        foreach (float x in new[] { -0.8f, 0.8f })
+            foreach (float y in new[] { 0f, 2.5f })
+                foreach (float z in new[] { -0.5f, 0.5f })
+                    corners.Add(new Vector3(x, y, z));
+        for (int k = 0; k < g.trSpawnPos!.ChildCount; k++)
+        {
+            var layout = g.trSpawnPos.GetChild(k);
+            for (int i = 0; i < layout.ChildCount; i++)
+            {
+                var p = layout.GetChild(i).Position;
+                foreach (var c in corners)
+                {
+                    var s = camera.WorldToScreenPoint(p + c);
+                    Assert.True(s.Z > 0 && s.X >= 0 && s.X <= 1080, $"layout {k + 1} point {i}: {c} is off the side at x {s.X}");
+                    Assert.True(s.Y >= panelTop && s.Y <= bannerBottom, $"layout {k + 1} point {i}: {c} at y {s.Y} is outside {panelTop}..{bannerBottom}");
+                }
+                foreach (var torch in Game.GameScene.TorchSpots)
+                {
+                    float d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(torch.X, torch.Z));
+                    Assert.True(d >= Game.GameScene.TorchRadius + 1f, $"layout {k + 1} point {i} is {d} from a torch");
+                }
+            }
+        }
+        // The hero waits above the panel too.
+        var hero = camera.WorldToScreenPoint(Game.GameScene.HeroStart);
+        Assert.True(hero.Y >= panelTop, $"the hero stands at y {hero.Y}, under the panel's top {panelTop}");
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]
