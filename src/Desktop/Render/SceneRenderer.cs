@@ -149,12 +149,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var r = meshes[m];
             if (!r.IsDrawn || r.PartCount == 0) continue;
             LastModelCount++;
-            var objectWorld = PosedWorld(r);
+            var objectWorld = PosedWorld(r, out float fade);
+            if (fade <= 0f) continue;
             for (int p = 0; p < r.PartCount; p++)
             {
                 var part = r.GetPart(p);
                 var mat = r.GetPartMaterial(p);
                 var color = r.GetPartColor(p);
+                if (fade < 1f) color = color.WithAlpha(color.A * fade);
                 if (color.A <= 0) continue;
                 _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRl();
                 _material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat?.MainTexture is { } tex ? _sprites.Get(tex) : _sprites.White;
@@ -187,13 +189,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shader.SetUv(mat.MainTextureScale, mat.MainTextureOffset);
     }
 
-    /// <summary>The renderer's world matrix with its animator's pose put in at the animator's object.</summary>
-    private static Matrix4x4 PosedWorld(MeshRenderer r)
+    /// <summary>
+    /// The renderer's world matrix with its animator's pose put in at the animator's object, and the share of its
+    /// colour left (a dead enemy fades out as it sinks).
+    /// </summary>
+    private static Matrix4x4 PosedWorld(MeshRenderer r, out float fade)
     {
+        fade = 1f;
         var world = r.Transform.LocalToWorld;
         var animator = r.GameObject.GetComponentInParent<Animator>();
         if (animator is null || !animator.IsActiveAndEnabled || animator.Controller is null) return world;
-        var pose = AnimationPose.Pose(AnimationPose.Classify(animator.CurrentStateName), animator.NormalizedTime);
+        var motion = AnimationPose.Classify(animator.CurrentStateName);
+        Matrix4x4 pose;
+        if (motion == Motion.Death)
+        {
+            var root = animator.GameObject;
+            var extent = AnimationPose.ExtentOf(root == r.GameObject ? r : root.GetComponent<MeshRenderer>());
+            float seconds = animator.NormalizedTime * (animator.CurrentState?.Length ?? 1f);
+            pose = AnimationPose.Death(seconds, extent, vanishes: root.CompareTag(Game.Enemy.EnemyTag), out fade);
+        }
+        else pose = AnimationPose.Pose(motion, animator.NormalizedTime);
         if (animator.GameObject == r.GameObject) return pose * world;
         var animWorld = animator.Transform.LocalToWorld;
         if (!Matrix4x4.Invert(animWorld, out var inv)) return world;

@@ -11,6 +11,8 @@ public static class EnemyAnimations
     public const string AttackEvent = "Attack";
     public const string FireballEvent = "InvokeFireball";
     public const float HitMoment = 0.5f;
+    /// <summary>The death clip runs until the body goes back to its pool, so the fall and the fade are timed in it.</summary>
+    public const float DieSeconds = 2f;
 
     /// <summary>"Idle", "Walk", "Attack", "Hit", "Die"; the attack and hit clips fall back to "Idle".</summary>
     public static AnimatorController Melee(string name, float attackClip, float walkClip, string? speedParameter = null)
@@ -21,7 +23,7 @@ public static class EnemyAnimations
         c.AddState("Walk", walkClip, loop: true, speedParameter: speedParameter);
         c.AddState("Attack", attackClip, speedParameter: speedParameter).AddEvent(HitMoment, AttackEvent).Then("Idle");
         c.AddState("Hit", 0.35f, speedParameter: speedParameter).Then("Idle");
-        c.AddState("Die", 1f).Hold();
+        c.AddState("Die", DieSeconds).Hold();
         return c;
     }
 
@@ -37,7 +39,7 @@ public static class EnemyAnimations
         var c = new AnimatorController("Cuthulu") { DefaultStateName = "Hover" };
         c.AddState("Hover", 2f, loop: true);
         c.AddState("Attack", 1.2f).AddEvent(HitMoment, AttackEvent).Hold();
-        c.AddState("Die", 1.2f).Hold();
+        c.AddState("Die", DieSeconds).Hold();
         return c;
     }
 
@@ -48,7 +50,7 @@ public static class EnemyAnimations
         c.AddState("idle", 2f, loop: true);
         c.AddState("attack_1", 1f).AddEvent(HitMoment, FireballEvent).Then("idle");
         c.AddState("get_hit_front", 0.4f).Then("idle");
-        c.AddState("die", 1.4f).Hold();
+        c.AddState("die", DieSeconds).Hold();
         return c;
     }
 }
