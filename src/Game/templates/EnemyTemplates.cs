@@ -110,7 +110,7 @@ public static partial class EnemyTemplates
             go.AddComponent(new BoxCollider { Center = _kind.ColliderCenter * s, Size = _kind.ColliderSize * s });
             go.AddComponent(new Animator(_shared.ControllerOf(_kind)));
             var hit = Anchor("HitPos", go.Transform, new Vector3(0f, _kind.HitHeight * s, 0f));
-            var bar = Anchor("HealthBarPosition", go.Transform, new Vector3(0f, _kind.BarHeight * s, 0f));
+            var bar = Anchor("HealthBarPosition", go.Transform, new Vector3(0f, BarHeightOver(_parts), 0f));
 
             var enemy = _kind.Create();
             enemy.enemyType = Type;

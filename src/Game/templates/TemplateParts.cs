@@ -22,6 +22,12 @@ internal static class TemplateParts
         return go.AddComponent(system);
     }
 
+    /// <summary>Gap between the top of a model and the health bar over it.</summary>
+    public const float BarGap = 0.2f;
+
+    /// <summary>The health bar's height over a model: just above its highest part.</summary>
+    public static float BarHeightOver(IReadOnlyList<ModelPart> parts) => ModelPart.Bounds(parts).Max.Y + BarGap;
+
     /// <summary>An empty child that marks a point on its parent.</summary>
     public static Transform Anchor(string name, Transform parent, Vector3 at)
     {

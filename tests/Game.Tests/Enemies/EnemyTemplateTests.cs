@@ -50,6 +50,27 @@ public class EnemyTemplateTests
 
     [Theory]
     [MemberData(nameof(AllTypes))]
+    public void The_health_bar_sits_just_above_the_models_own_head(EnemyType type)
+    {
+        using var t = new Templates();
+        var enemy = t.Spawn(type);
+        var parts = new List<ModelPart>();
+        for (int i = 0; i < enemy.meshRenderer!.PartCount; i++) parts.Add(enemy.meshRenderer.GetPart(i));
+        // The top of the model from every corner of every part, rotations included.
+        float top = float.MinValue;
+        foreach (var part in parts)
+            for (int c = 0; c < 8; c++)
+            {
+                float halfY = part.Shape == PrimitiveShape.Capsule ? 1f : 0.5f;
+                var corner = new System.Numerics.Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -halfY : halfY, (c & 4) == 0 ? -0.5f : 0.5f);
+                top = MathF.Max(top, System.Numerics.Vector3.Transform(corner, part.LocalMatrix).Y);
+            }
+        float bar = enemy.healthBarPosition!.Position.Y - enemy.Transform.Position.Y;
+        Assert.InRange(bar - top, 0.05f, 0.35f);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllTypes))]
     public void Every_template_carries_its_kind_stats_collider_tag_animator_anchors_and_materials(EnemyType type)
     {
         using var t = new Templates();
