@@ -1,3 +1,4 @@
+using Engine;
 using Managers.Sdk;
 
 namespace Managers;
@@ -13,6 +14,12 @@ public abstract class FullScreenAdController<T_Id, T_Ad> : BaseAdController<T_Id
     public Action<AdError>? OnAdFullScreenContentFailed;
     public Dictionary<T_Id, Action<AdError>?> specificActions_OnFullScreenFailed = null!;
     public Dictionary<T_Id, Action<AdError>?> oneShotActions_OnFullScreenFailed = null!;
+
+    // Ads asked to show and neither closed nor failed yet: a second Show would attach every listener again
+    // (a video would pay twice for one viewing), so it is ignored.
+    private readonly HashSet<T_Ad> _showing = new();
+    // Ads that carry the listeners of their first Show; showing again after a failure reuses them.
+    private readonly HashSet<T_Ad> _attached = new();
 
     protected FullScreenAdController(AdController _managerAds, AdOrchestrator _adOrchestrator)
         : base(_managerAds, _adOrchestrator) { }
@@ -78,7 +85,8 @@ public abstract class FullScreenAdController<T_Id, T_Ad> : BaseAdController<T_Id
 
     /// <summary>
     /// The unit's ad with every layer attached, ready to show; when none is loaded, the caller's not-loaded
-    /// callback and then the not-loaded layers run instead and this returns false.
+    /// callback and then the not-loaded layers run instead and this returns false. An ad already showing
+    /// returns false with nothing run; after a failed show the ad may be shown again.
     /// </summary>
     protected bool TryBeginShow(T_Id _adId, Action? _onNotLoaded, out T_Ad _ad)
     {
@@ -89,8 +97,19 @@ public abstract class FullScreenAdController<T_Id, T_Ad> : BaseAdController<T_Id
             ReportNotLoaded(_adId);
             return false;
         }
+        if (!_showing.Add(ad))
+        {
+            Log.Info(GetType().FullName + " " + _adId + " is already showing");
+            return false;
+        }
         _ad = ad;
-        AttachAll(_adId, ad);
+        if (_attached.Add(ad))
+        {
+            // Ahead of the game's receivers, so a failed listener may show the ad again.
+            ad.OnAdFullScreenContentFailed += _ => _showing.Remove(ad);
+            AttachAll(_adId, ad);
+        }
+        else currentAdId = _adId;
         return true;
     }
 
@@ -150,6 +169,8 @@ public abstract class FullScreenAdController<T_Id, T_Ad> : BaseAdController<T_Id
         {
             ad.Destroy();
             idAdPair[_id] = null;
+            _showing.Remove(ad);
+            _attached.Remove(ad);
         }
         placementAvailability[_id] = false;
     }

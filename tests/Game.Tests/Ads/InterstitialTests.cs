@@ -72,6 +72,24 @@ public sealed class InterstitialTests
     }
 
     [Fact]
+    public void A_second_show_of_a_showing_interstitial_is_ignored()
+    {
+        using var ads = new AdsFixture().StartLoaded();
+        int opened = 0, closed = 0;
+        ads.Controller.SetListener_OnAdOpened(AdType.interstitial, () => opened++);
+        ads.Controller.SetListener_OnAdClosed(AdType.interstitial, () => closed++);
+        var ad = ads.Interstitial.idAdPair[InterstitialAdUnit.Common]!;
+
+        ads.Ads.ShowInterstitial(InterstitialAdUnit.Common, null);
+        ads.Host.Frame();
+        ads.Ads.ShowInterstitial(InterstitialAdUnit.Common, null);
+        ads.Sdk.CloseShownAd();
+        ads.Host.Frame();
+
+        Assert.Equal((1, 1, 1), (opened, closed, ad.ShowRequests));
+    }
+
+    [Fact]
     public void An_unloaded_interstitial_runs_the_not_loaded_callback_and_loads_nothing()
     {
         using var ads = new AdsFixture().StartBare();

@@ -135,22 +135,28 @@ public sealed class RewardedVideoTests
         Assert.Equal(2, ad.ShowRequests);
     }
 
-    [Fact]
-    public void Showing_the_same_loaded_ad_twice_attaches_every_listener_twice()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_video_pays_once_for_one_viewing_however_often_it_was_shown(bool failedFirst)
     {
         using var ads = new AdsFixture().StartLoaded();
-        int opened = 0, closed = 0, rewarded = 0, callers = 0;
+        if (failedFirst) ads.Sdk.ScriptShows(AdFormat.Rewarded, ShowOutcome.Fail);
+        int opened = 0, closed = 0, rewarded = 0, callers = 0, failed = 0;
         ads.Ads.SetListener_OnAdOpened(AdType.rewarded, () => opened++);
         ads.Ads.SetListener_OnAdClosed(AdType.rewarded, () => closed++);
         ads.Ads.SetListener_OnRewarded(() => rewarded++);
+        ads.Ads.SetListener_OnAdFailedToShow(AdType.rewarded, _ => failed++);
 
         ads.Ads.ShowVideoReward(RewardedAdUnit.Common, _ => callers++, null);
+        if (failedFirst) ads.Host.RunFrames(2);
+        // While it shows, a second request is ignored; after a failure it is shown again.
         ads.Ads.ShowVideoReward(RewardedAdUnit.Common, _ => callers++, null);
         ads.RunSeconds(3.1f);
         ads.Sdk.CloseShownAd();
         ads.Host.Frame();
 
-        Assert.Equal((2, 2, 2, 2), (opened, closed, rewarded, callers));
+        Assert.Equal((1, 1, 1, 1, failedFirst ? 1 : 0), (opened, closed, rewarded, callers, failed));
     }
 
     [Fact]
