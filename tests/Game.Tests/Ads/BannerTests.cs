@@ -63,15 +63,21 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_banner_loaded_while_not_wanted_gets_a_hide_that_changes_nothing()
+    public void A_banner_loaded_while_not_wanted_gets_a_hide_that_changes_nothing_and_stays_off_screen()
     {
         using var ads = new AdsFixture().StartBare();
         var probe = new BannerProbe(ads.Controller);
+        // A visit left before its banner came: the hide finds nothing shown.
+        ads.Controller.HideBanner();
         var view = LoadBanner(ads);
+        ads.Host.RunFrames(2);
 
         Assert.False(ads.Banner.showOnLoad);
         Assert.False(ads.Banner.bannerIsShown);
         Assert.Equal((0, 0, 0, 0), (probe.Shown, probe.Hidden, view.ShowRequests, view.HideRequests));
+        Assert.False(view.IsVisible);
+        Assert.Null(ads.Sdk.Overlay.VisibleBanner);
+        Assert.False(ads.Sdk.Overlay.BannerCanvas?.ActiveSelf ?? false);
     }
 
     [Fact]

@@ -18,8 +18,6 @@ public sealed class AdsSdkSettings
     public float playSeconds = 3f;
     /// <summary>Real seconds after the end of an ad before it closes itself; negative waits for the close button.</summary>
     public float autoCloseSeconds = 2f;
-    /// <summary>A loaded banner view shows itself until it is hidden.</summary>
-    public bool bannerVisibleOnLoad = true;
     /// <summary>Real seconds between banner refreshes; 0 never refreshes.</summary>
     public float bannerRefreshSeconds;
     public float screenWidth = 1080f;

@@ -7,7 +7,7 @@ namespace Managers.Sdk;
 public sealed class BannerView
 {
     private readonly AdsSdk _sdk;
-    private bool? _visibility;
+    private bool _visible;
     private ResponseInfo? _responseInfo;
     private Action? _refresh;
 
@@ -35,8 +35,8 @@ public sealed class BannerView
     public int ShowRequests { get; private set; }
     public int HideRequests { get; private set; }
 
-    /// <summary>On screen: loaded, not destroyed, and shown (or never hidden when views show themselves).</summary>
-    public bool IsVisible => IsLoaded && !IsDestroyed && (_visibility ?? _sdk.Settings.bannerVisibleOnLoad);
+    /// <summary>On screen: loaded, not destroyed, and shown. A view stays hidden until it is first shown.</summary>
+    public bool IsVisible => IsLoaded && !IsDestroyed && _visible;
 
     public float GetHeightInPixels() => Size.Height;
     public float GetWidthInPixels() => Size.Width;
@@ -61,7 +61,7 @@ public sealed class BannerView
         if (IsDestroyed) return;
         ShowRequests++;
         bool wasVisible = IsVisible;
-        _visibility = true;
+        _visible = true;
         _sdk.Record("ShowBanner");
         if (!wasVisible && IsVisible) ScheduleImpression();
         _sdk.Overlay.UpdateBanner(this);
@@ -71,7 +71,7 @@ public sealed class BannerView
     {
         if (IsDestroyed) return;
         HideRequests++;
-        _visibility = false;
+        _visible = false;
         _sdk.Record("HideBanner");
         _sdk.Overlay.UpdateBanner(this);
     }
