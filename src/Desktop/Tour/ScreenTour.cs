@@ -28,6 +28,7 @@ internal sealed partial class ScreenTour
         "11-fight-popups-and-bars",
         "12-enemy-death",
         "13-victory",
+        "13a-world-menu-last-run",
         "14-world-menu-second-world-unlocked",
         "15-fight-zone-2-desert",
         "16-resurrect-offer",
@@ -147,6 +148,8 @@ internal sealed partial class ScreenTour
         if (!Reach("the world menu after the victory", InQuietMenu, 30 * Seconds)) return false;
         var menu = FindInScene<MainMenu2>()!;
         menu.NoRateApp();
+        if (!Shoot("13a-world-menu-last-run", after: 30)) return false;
+        FindInScene<LastRunPanel>()?.Close();
         menu.NextWorld();
         if (!Shoot("14-world-menu-second-world-unlocked", after: 60)) return false;
 

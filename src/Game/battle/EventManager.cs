@@ -96,6 +96,7 @@ public class EventManager : Component
                 enemy.SetTarget(g.GetCharacter());
                 break;
             case Enemy.EnemyEvent.ENEMY_DEATH:
+                RunRecorder.Kill(enemy.enemyType);
                 var hero = g.GetCharacter();
                 hero?.AddExperience(enemy.experience);
                 g.AddCoins(enemy.coinsValue);
@@ -124,6 +125,7 @@ public class EventManager : Component
                 break;
             case GameManager.GameManagerEvents.END_ROUND:
                 roundHasFinished = true;
+                RunRecorder.RoundCleared();
                 if (!g.CheckIfLevelHasFinished()) g.GetCharacter()?.GoBack();
                 else
                 {

@@ -75,6 +75,7 @@ public partial class GameManager
         int old = coins;
         coins = next;
         if (next == old) return;
+        RunRecorder.Coins(old, next);
         _getShownCoins ??= GetShownCoins;
         _setShownCoins ??= SetShownCoins;
         _showCoinsTotal ??= ShowCoinsTotal;

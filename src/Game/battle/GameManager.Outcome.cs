@@ -15,6 +15,7 @@ public partial class GameManager
         inputAllowed = false;
         if (SaveManager.Instance is { } save)
             save.SetZone((SaveManager.ZoneID)Math.Min((int)save.zoneSelectedID + 1, 2), 0);
+        RunRecorder.Current?.Finish(won: true);
         ShowWinScreen();
         StartRoutine(LoadMainMenuCoroutine());
     }

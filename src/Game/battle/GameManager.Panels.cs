@@ -114,6 +114,7 @@ public partial class GameManager
     public void ShowLoseScreen()
     {
         PlaySound(SoundManager.SoundID.LOSE);
+        RunRecorder.Current?.Finish(won: false);
         SetActive(blackBackground, true);
         SetActive(loseScreen, true);
     }

@@ -109,6 +109,7 @@ public partial class GameManager : Component
         bool playable = HasPlayableRound();
         if (playable) StartRoutine(TimedTween.Play(1f, _onFirstRoundTimer, false));
         AddCoins(1000);
+        RunRecorder.StartingPurse(1000);
         AddLevelPoints(1);
         RefreshVideoButtons();
         if (playable) ShowTutorialOnce();

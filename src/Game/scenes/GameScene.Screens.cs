@@ -10,7 +10,8 @@ public static partial class GameScene
     public const int ScreensSortingOrder = 30;
     public const float ResurrectOfferSeconds = 10f;
 
-    private static void BuildScreens(GameManager session)
+    /// <summary>The end screens and offers; returns the defeat screen's run summary label.</summary>
+    private static Text BuildScreens(GameManager session)
     {
         var canvas = ShellUi.CreateCanvas("ScreensCanvas", ScreensSortingOrder);
         var dim = ShellUi.Fill("blackBackground", canvas.Transform, active: false);
@@ -18,10 +19,11 @@ public static partial class GameScene
         session.blackBackground = dim.GameObject;
 
         session.winScreen = BuildWinScreen(canvas.Transform);
-        session.loseScreen = BuildLoseScreen(canvas.Transform, session);
+        session.loseScreen = BuildLoseScreen(canvas.Transform, session, out var summary);
         BuildResurrectOffer(canvas.Transform, session);
         session.tutorialPanel = BuildTutorial(canvas.Transform, session);
         session.levelErrorPanel = BuildLevelError(canvas.Transform, session);
+        return summary;
     }
 
     private static GameObject BuildWinScreen(Transform canvas)
@@ -35,12 +37,13 @@ public static partial class GameScene
         return card.Transform.Parent!.GameObject;
     }
 
-    private static GameObject BuildLoseScreen(Transform canvas, GameManager session)
+    private static GameObject BuildLoseScreen(Transform canvas, GameManager session, out Text summary)
     {
-        var card = Card("loseScreen", canvas, Centre, new Vector2(900, 700), Vector2.Zero, active: false);
-        var title = ShellUi.Label("Title", card.Transform, Top, new Vector2(820, 150), "DEFEAT", 110, offset: new Vector2(0, -120), bold: true);
+        var card = Card("loseScreen", canvas, Centre, new Vector2(940, 1120), new Vector2(0, -40), active: false);
+        var title = ShellUi.Label("Title", card.Transform, Top, new Vector2(820, 150), "DEFEAT", 110, offset: new Vector2(0, -110), bold: true);
         title.Color = new Color(1f, 0.42f, 0.36f, 1f);
-        Body(card.Transform, Centre, new Vector2(800, 150), new Vector2(0, 40), "Your warrior has fallen. Try the zone again from round 1?", 50);
+        Body(card.Transform, Top, new Vector2(840, 130), new Vector2(0, -250), "Your warrior has fallen. Try the zone again from round 1?", 44);
+        summary = SummaryBlock(card.Transform, new Vector2(0, 10));
         MakeButton("RetryButton", card.Transform, Bottom, new Vector2(380, 150), new Vector2(-205, 130), "RETRY", 64, ShellUi.ButtonColor, session.TryAgain);
         MakeButton("LeaveButton", card.Transform, Bottom, new Vector2(380, 150), new Vector2(205, 130), "LEAVE", 64, DeclineButtonColor, session.LoadMainMenu);
         return card.Transform.Parent!.GameObject;

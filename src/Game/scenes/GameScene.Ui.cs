@@ -73,6 +73,18 @@ public static partial class GameScene
         return image;
     }
 
+    /// <summary>A dark box holding a run's figures, one per line.</summary>
+    internal static Text SummaryBlock(Transform parent, Vector2 offset)
+    {
+        var box = ShellUi.Node("RunSummary", parent, Centre, SummarySize, offset);
+        ShellUi.AddImage(box, new Color(0f, 0f, 0f, 0.35f), 24f).RaycastTarget = false;
+        var label = ShellUi.Label("Figures", box.Transform, Centre, SummarySize - new Vector2(48, 32), "", 38, TextAnchor.MiddleLeft);
+        label.Wrapping = true;
+        return label;
+    }
+
+    private static readonly Vector2 SummarySize = new(840, 400);
+
     private static Text Body(Transform parent, Vector2 anchor, Vector2 size, Vector2 offset, string text, float fontSize)
     {
         var label = ShellUi.Label("Body", parent, anchor, size, text, fontSize, TextAnchor.MiddleCenter, offset);

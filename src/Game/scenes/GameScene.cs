@@ -39,11 +39,12 @@ public static partial class GameScene
         BuildBanner(session);
         var start = BuildPanels(session, hero);
         BuildCounters(session);
-        BuildScreens(session);
+        var summary = BuildScreens(session);
         BuildSettings(session);
         AddFocusScopes(session, start);
 
         new GameObject("GameManager").AddComponent(session);
+        new GameObject("RunRecorder").AddComponent(new RunRecorder { loseSummaryText = summary });
         var pause = scene.FindObject(PauseButtonName)?.GetComponent<Button>();
         new GameObject("Keys").AddComponent(new GameSceneKeys { gameManager = session, startButton = start, pauseButton = pause });
     }

@@ -79,6 +79,8 @@ public static partial class MainMenuScene
         var next = ShellUi.MakeButton("NextWorld", canvas, Centre, new Vector2(130, 220), ">", 100, ShellUi.SecondaryButtonColor, menu.NextWorld, new Vector2(470, 300));
         ShellUi.MakeButton("PlayButton", canvas, Bottom, new Vector2(600, 190), "PLAY", 96, ShellUi.ButtonColor, menu.Play, new Vector2(0, 330));
 
+        // Under the one-time panels: after the first win the thank-you panel comes first.
+        BuildLastRunPanel(canvas);
         menu.thanksForPlayingPanel = BuildThanksPanel(canvas, menu);
         menu.betaVersionPanel = BuildBetaPanel(canvas, menu);
 

@@ -28,6 +28,7 @@ public static class StartupScene
         transitions.AddComponent(new SceneTransitionManager());
 
         new GameObject("SaveManager").AddComponent(new SaveManager());
+        new GameObject("RunHistory").AddComponent(new RunHistory());
 
         new GameObject("SoundManager").AddComponent(new SoundManager
         {

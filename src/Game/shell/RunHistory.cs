@@ -1,0 +1,102 @@
+using System.Text.Json;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// What the app remembers of finished visits: the last won run, until the world menu has shown it once, and the
+/// best run of each zone, kept in "best-runs.json" beside the preference file (written whole and atomically). The
+/// progress keys of the preference store are not touched. A file that cannot be read is ignored with one warning.
+/// </summary>
+public sealed class RunHistory : Component
+{
+    public const string FileName = "best-runs.json";
+
+    private static ServiceSlot<RunHistory> _instance;
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
+
+    private readonly RunSummary?[] _best = new RunSummary?[ShellSprites.WorldCount];
+    private RunSummary? _lastWin;
+
+    public static RunHistory? Instance => _instance.Get();
+
+    /// <summary>The file the best runs live in, or null when progress is kept in memory only.</summary>
+    public string? FilePath { get; set; }
+
+    protected internal override void Awake()
+    {
+        if (Instance is not null)
+        {
+            EngineObject.Destroy(GameObject);
+            return;
+        }
+        _instance.Set(this);
+        GameObject.DontDestroyOnLoad();
+        if (FilePath is null && GameObject.Host.Prefs is FilePreferenceStore store) FilePath = Path.Combine(store.Folder, FileName);
+        Load();
+    }
+
+    /// <summary>The best run of a zone, or null.</summary>
+    public RunSummary? Best(int zone) => (uint)zone < (uint)_best.Length ? _best[zone] : null;
+
+    /// <summary>The last won run, once: the world menu takes it to show it.</summary>
+    public RunSummary? TakeLastWin()
+    {
+        var run = _lastWin;
+        _lastWin = null;
+        return run;
+    }
+
+    /// <summary>A finished visit: kept for the menu when won, and as its zone's best when it beats it (then saved).</summary>
+    public void Record(RunSummary run)
+    {
+        if (run.won) _lastWin = run;
+        if ((uint)run.zone >= (uint)_best.Length || !run.IsBetterThan(_best[run.zone])) return;
+        _best[run.zone] = run;
+        Save();
+    }
+
+    private void Load()
+    {
+        if (FilePath is null || !File.Exists(FilePath)) return;
+        try
+        {
+            var runs = JsonSerializer.Deserialize<List<RunSummary>>(File.ReadAllText(FilePath), Json) ?? new List<RunSummary>();
+            int bad = 0;
+            foreach (var run in runs)
+            {
+                if (run is not null && (uint)run.zone < (uint)_best.Length && Valid(run)) _best[run.zone] = run;
+                else bad++;
+            }
+            if (bad > 0) Log.Warning($"Warning: the best runs file '{FilePath}' holds {bad} record(s) the game cannot use; ignoring them");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            Log.Warning($"Warning: the best runs file '{FilePath}' cannot be read ({e.Message}); ignoring it");
+            Array.Clear(_best);
+        }
+    }
+
+    // A record the game could have written: no negative figure and one kill count per enemy kind.
+    private static bool Valid(RunSummary run) =>
+        run.kills is not null && run.kills.Length == RunSummary.KindCount && run.roundsCleared >= 0 && run.coinsEarned >= 0
+        && run.coinsSpent >= 0 && run.damageDealt >= 0 && run.damageTaken >= 0 && run.bestHit >= 0 && run.secondsPlayed >= 0
+        && Array.TrueForAll(run.kills, k => k >= 0);
+
+    private void Save()
+    {
+        if (FilePath is null) return;
+        var runs = new List<RunSummary>();
+        foreach (var run in _best)
+            if (run is not null) runs.Add(run);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(runs, Json));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Warning: the best runs could not be written to '{FilePath}': {e.Message}");
+        }
+    }
+}

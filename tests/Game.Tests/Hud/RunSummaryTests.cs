@@ -1,0 +1,96 @@
+using Engine;
+using Engine.UI;
+using Game;
+using Game.Tests.Scene;
+
+namespace Game.Tests.Hud;
+
+/// <summary>The run summary's figures against visits whose every blow, coin and second the test scripts.</summary>
+public class RunSummaryTests
+{
+    [Fact]
+    public void A_lost_visit_shows_the_figures_of_what_it_scripted_on_the_defeat_screen()
+    {
+        const string level = """{ "rounds": [ { "round": 1, "enemies": [ "WOLF", "BAT", "WOLF" ] }, { "round": 2, "enemies": [ "WOLF" ] } ] }""";
+        using var h = new GameSceneHost(levelJson: level).PlayFromMenu();
+        var g = h.Session;
+        var recorder = h.FindComponent<RunRecorder>()!;
+        double start = h.Host.Time.ScaledTime - recorder.summary.secondsPlayed;
+        h.RunUntilPanel();
+
+        var dagger = g.equipmentShop!.objectsInShop.First(e => e.objectInfo.name == "OBJECT_DAGGER_NAME");
+        dagger.Buy();
+        Assert.True(h.Click(PanelTests.Button(h, "StartButton")));
+        var enemies = g.GetEnemies();
+        int lives = enemies.Sum(e => e.GetLife()), hardest = enemies.Max(e => e.GetLife()), coins = enemies.Sum(e => e.coinsValue);
+        h.KillAll();
+        h.Hero.TakeDamage(7, null);
+
+        h.RunUntilPanel();
+        // A paused game does not count as played.
+        g.ShowSettings();
+        float before = recorder.summary.secondsPlayed;
+        h.Host.RunFrames(120);
+        Assert.Equal(before, recorder.summary.secondsPlayed);
+        g.CloseSettings();
+        g.StartRound();
+        h.Hero.TakeDamageWithNoOnDamageFunctionLogic(500, null);
+        Assert.True(h.Click(PanelTests.Button(h, "DeclineButton", g.resurrectPanel)));
+        h.Host.RunFrames(30);
+
+        var s = recorder.summary;
+        Assert.True(recorder.finished);
+        Assert.False(s.won);
+        Assert.Equal(1, s.roundsCleared);
+        Assert.Equal(2, s.kills[(int)Enemy.EnemyType.WOLF]);
+        Assert.Equal(1, s.kills[(int)Enemy.EnemyType.BAT]);
+        Assert.Equal(3, s.TotalKills);
+        Assert.Equal(coins, s.coinsEarned);
+        Assert.Equal(250, s.coinsSpent);
+        Assert.Equal(lives, s.damageDealt);
+        Assert.Equal(hardest, s.bestHit);
+        Assert.Equal(507, s.damageTaken);
+        Assert.InRange(s.secondsPlayed, 1f, (float)(h.Host.Time.ScaledTime - start) + 0.001f);
+        Assert.InRange(s.secondsPlayed, (float)(h.Host.Time.ScaledTime - start) - 2f / 60f, float.MaxValue);
+
+        var label = g.loseScreen!.Transform.FindInDescendants("Figures")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(s.Describe(), label.Value);
+        Assert.Contains("Enemies killed: 3 (2 Wolf, 1 Bat)", label.Value);
+        Assert.Contains("Coins earned: " + coins + "   spent: 250", label.Value);
+    }
+
+    [Fact]
+    public void A_won_visit_is_shown_once_on_the_world_menu_and_becomes_the_zones_best()
+    {
+        const string level = """{ "rounds": [ { "round": 1, "enemies": [ "WOLF", "BAT" ] } ] }""";
+        using var h = new GameSceneHost(levelJson: level).PlayFromMenu();
+        h.RunUntilPanel();
+        Assert.True(h.Click(PanelTests.Button(h, "StartButton")));
+        h.KillAll();
+        var history = RunHistory.Instance!;
+        var best = history.Best(0);
+        Assert.NotNull(best);
+        Assert.True(best!.won);
+        Assert.Equal(1, best.roundsCleared);
+
+        Assert.True(h.Host.RunUntil(() => h.Host.Scenes.ActiveScene.Name == MainMenuScene.Name && !h.Covered, 900) >= 0);
+        h.Host.Frame();
+        var panel = h.FindComponent<LastRunPanel>()!;
+        Assert.Same(best, panel.Shown);
+        Assert.True(panel.panel!.ActiveInHierarchy);
+        Assert.Equal(best.Describe(), panel.figures!.Value);
+        Assert.Equal("Level 1 - Temple cleared!", panel.title!.Value);
+        Assert.Equal("A new best for this zone!", panel.best!.Value);
+        // The first win's thank-you panel lies over it until it is answered.
+        h.FindComponent<MainMenu2>()!.NoRateApp();
+        Assert.True(h.Click(h.FindObject("LastRunOkButton")!.GetComponent<Button>()!));
+        Assert.False(panel.panel.ActiveInHierarchy);
+
+        // Once: the next time the menu opens, the panel stays shut.
+        h.Host.Scenes.LoadSceneNow(MainMenuScene.Name);
+        h.Host.RunFrames(2);
+        var again = h.FindComponent<LastRunPanel>()!;
+        Assert.Null(again.Shown);
+        Assert.False(again.panel!.ActiveInHierarchy);
+    }
+}
