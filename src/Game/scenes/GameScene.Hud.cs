@@ -8,7 +8,8 @@ namespace Game;
 // The hero's bars and effect icons come with the hero (top-left); this keeps to the right column and the middle.
 public static partial class GameScene
 {
-    public const int BannerSortingOrder = 1;
+    // Over the fight and its pop-ups and over the dimmer of the panel; under the panel and the shop windows.
+    public const int BannerSortingOrder = 8;
     public const int CountersSortingOrder = 20;
 
     private const float ColumnCentreX = -132f;

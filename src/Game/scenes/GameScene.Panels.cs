@@ -8,6 +8,9 @@ namespace Game;
 public static partial class GameScene
 {
     public const int PanelsSortingOrder = 10;
+    // The dimmer behind the panel and the shops has a canvas of its own under the round banner, so a round
+    // announced while the panel is up reads bright.
+    public const int DimmerSortingOrder = BannerSortingOrder - 1;
 
     // Shop windows sit under the counters (the right column ends 400 pixels from the top).
     private const float ShopTop = 420f;
@@ -18,10 +21,12 @@ public static partial class GameScene
 
     private static Button BuildPanels(GameManager session, GenericCharacter? hero)
     {
-        var canvas = ShellUi.CreateCanvas("PanelsCanvas", PanelsSortingOrder);
-        var dim = ShellUi.Fill("blackShopBackground", canvas.Transform, active: false);
+        var dimmer = ShellUi.CreateCanvas("DimmerCanvas", DimmerSortingOrder);
+        var dim = ShellUi.Fill("blackShopBackground", dimmer.Transform, active: false);
         ShellUi.AddImage(dim, new Color(0f, 0f, 0f, 0.45f));
         session.blackShopBackground = dim.GameObject;
+
+        var canvas = ShellUi.CreateCanvas("PanelsCanvas", PanelsSortingOrder);
 
         var start = BuildBetweenRounds(canvas.Transform, session);
         session.equipmentShop = BuildEquipmentWindow(canvas.Transform, session, hero);
