@@ -12,8 +12,8 @@ namespace Game;
 /// </summary>
 public static partial class EnemyTemplates
 {
-    private static readonly Color HitColor = new(1f, 0.78f, 0.78f);
-    private static readonly Color HitGlow = new(0.7f, 0.28f, 0.22f);
+    private static readonly Color HitColor = new(1f, 0.9f, 0.86f);
+    private static readonly Color HitGlow = new(0.62f, 0.5f, 0.44f);
 
     public static void Register(ResourceRegistry registry)
     {
@@ -41,7 +41,8 @@ public static partial class EnemyTemplates
         {
             _registry = registry;
             Normal = new Material("Enemy") { Color = Color.White };
-            Hit = new Material("EnemyHit") { Color = HitColor, EmissionColor = HitGlow };
+            // Unlit and glowing: the whole silhouette goes flat bright, which shows on the palest kind as on the darkest.
+            Hit = new Material("EnemyHit") { Color = HitColor, EmissionColor = HitGlow, Unlit = true };
         }
 
         public Material Normal { get; }
