@@ -11,7 +11,7 @@ public class TourTests
     {
         "startup-loading", "world-menu-first-world", "world-menu-second-world-unlocked", "settings", "round-announced",
         "fight-popups-and-bars", "enemy-death", "between-rounds-panel", "equipment-shop", "skill-shop", "pause",
-        "resurrect-offer", "defeat", "victory", "fight-zone-2", "fight-zone-3",
+        "resurrect-offer", "defeat", "victory", "fight-zone-2", "fight-zone-3", "critical-hit-shake-and-flash",
     };
 
     [XvfbFact]

@@ -34,6 +34,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool ShaderValid => _shader.IsValid;
 
+    private Vector2 _shakeClip;
+
     /// <summary>Models drawn in the last frame (bench and tests).</summary>
     public int LastModelCount { get; private set; }
 
@@ -43,13 +45,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         world.GetCamerasByDepth(_cameras);
         LastModelCount = 0;
         bool any = false;
+        var feedback = world.Feedback;
+        var shake = feedback.ShakeOffset();
+        // Canvas pixels to the clip space's [-1, 1]: the picture moves, the camera does not.
+        _shakeClip = new Vector2(shake.X * 2f / Engine.UI.Canvas.ReferenceWidth, shake.Y * 2f / Engine.UI.Canvas.ReferenceHeight);
         for (int i = 0; i < _cameras.Count; i++)
         {
             if (_cameras[i].TargetTexture is not null) continue;
             DrawCamera(world, _cameras[i], width, height);
             any = true;
         }
+        _shakeClip = Vector2.Zero;
         if (!any) Raylib.ClearBackground(new Raylib_cs.Color(20, 20, 26, 255));
+        var flash = feedback.CurrentFlash();
+        if (any && flash.A > 0.001f) Raylib.DrawRectangle(0, 0, width, height, flash.ToRl());
         _cameras.Clear();
     }
 
@@ -64,7 +73,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(camera.ProjectionMatrix.ForRaylib());
+        var projection = camera.ProjectionMatrix;
+        // x' = x + dx * w: a shift of the finished picture, whatever the depth.
+        if (_shakeClip != Vector2.Zero) projection *= Matrix4x4.CreateTranslation(_shakeClip.X, _shakeClip.Y, 0f);
+        Rlgl.MultMatrixf(projection.ForRaylib());
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         var view = camera.ViewMatrix;

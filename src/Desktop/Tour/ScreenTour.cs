@@ -31,9 +31,10 @@ internal sealed partial class ScreenTour
         "13a-world-menu-last-run",
         "14-world-menu-second-world-unlocked",
         "15-fight-zone-2-desert",
-        "16-resurrect-offer",
-        "17-defeat",
-        "18-fight-zone-3-fireland",
+        "16-critical-hit-shake-and-flash",
+        "17-resurrect-offer",
+        "18-defeat",
+        "19-fight-zone-3-fireland",
     };
 
     // Drawn frames before a picture, so that what only the drawing animates is under way.
@@ -157,11 +158,15 @@ internal sealed partial class ScreenTour
         if (!PlayZone(1, firstRound: 25)) return false;
         var g = GameManager.Instance!;
         if (!FightFromFirstPause(g, "the desert", "15-fight-zone-2-desert")) return false;
+        var feedback = ScreenFeedback.Of(_host);
+        if (!Reach("a critical hit", () => feedback.CurrentFlash().A > 0f || HeroDown(g), 60 * Seconds)) return false;
+        if (HeroDown(g)) return Fail("the hero fell in the desert before any critical hit");
+        if (!Shoot("16-critical-hit-shake-and-flash", after: 2)) return false;
         if (!Reach("the second-chance offer", () => g.resurrectPanel is { ActiveInHierarchy: true } || g.loseScreen is { ActiveInHierarchy: true } || g.gameplayCanvas is { ActiveInHierarchy: true }, 120 * Seconds)) return false;
         if (g.resurrectPanel is not { ActiveInHierarchy: true }) return Fail("the hero's fall showed no second-chance offer");
-        if (!Shoot("16-resurrect-offer", after: 40)) return false;
+        if (!Shoot("17-resurrect-offer", after: 40)) return false;
         g.CloseResurrectPanel();
-        return Shoot("17-defeat", after: 60);
+        return Shoot("18-defeat", after: 60);
     }
 
     private bool FirelandVisit()
@@ -169,7 +174,7 @@ internal sealed partial class ScreenTour
         GameManager.Instance!.LoadMainMenu();
         if (!Reach("the world menu after the defeat", InQuietMenu, 30 * Seconds)) return false;
         if (!PlayZone(2, firstRound: 27)) return false;
-        return FightFromFirstPause(GameManager.Instance!, "the fireland", "18-fight-zone-3-fireland");
+        return FightFromFirstPause(GameManager.Instance!, "the fireland", "19-fight-zone-3-fireland");
     }
 
     /// <summary>Plays the coins video to its end, pictures the test ad with its Close, and closes it with that button.</summary>

@@ -35,6 +35,9 @@ public sealed class RenderWorld : IEngineSystem
         _lights = new(_lightList);
     }
 
+    /// <summary>The drawn-only shake and flash the game asked for.</summary>
+    public ScreenFeedback Feedback => ScreenFeedback.Of(_host);
+
     /// <summary>The world of a host, made on first use.</summary>
     public static RenderWorld Of(EngineHost host) => host.GetSystem<RenderWorld>() ?? host.AddSystem(new RenderWorld(host));
 

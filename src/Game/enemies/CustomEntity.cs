@@ -101,6 +101,7 @@ public class CustomEntity : PoolObject
         var popUp = poolManager!.GetPopUp(text, pos);
         if (popUp is null) return;
         popUp.PlayAnimation(animation);
+        if (animation == PopUp.PopUpAnimation.CRITICAL) FightFeedback.Critical(GameObject.Host);
         if (color.HasValue) popUp.SetColor(color.Value);
         if (lastPopUp.IsAlive() && lastPopUp!.GameObject.ActiveInHierarchy) Spread(popUp, lastPopUp, spread);
         lastPopUp = popUp;

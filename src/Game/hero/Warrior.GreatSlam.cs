@@ -62,6 +62,7 @@ public partial class Warrior
             warriorRef.PlayAnimation(AnimationID.ATTACK_1);
             bool critical = warriorRef.IsCritical();
             target!.TakeDamage(SlamDamage(), critical, DamageType.PHYSICAL);
+            FightFeedback.GreatSlam(warriorRef.GameObject.Host);
             warriorRef.OnDamageDoneUpdate(target);
             if (_dust.IsAlive())
             {

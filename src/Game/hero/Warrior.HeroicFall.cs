@@ -115,6 +115,7 @@ public partial class Warrior
         {
             // A hero that died in the air stays down.
             if (!warriorRef.isDead) warriorRef.Activate();
+            FightFeedback.HeroicFall(warriorRef.GameObject.Host);
             var enemies = _leapEnemies;
             _leapEnemies = null;
             if (enemies is not null)

@@ -88,6 +88,22 @@ public sealed class FeedbackTests : IDisposable
         Assert.Equal(1.35f, popUp.Transform.LocalScale.X, 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_critical_number_shakes_and_flashes_the_picture_and_the_camera_never_moves(bool critical)
+    {
+        var hero = _scene.SpawnHero();
+        var camera = Camera.Main!;
+        var before = camera.WorldToScreenPoint(new Vector3(1f, 0f, 2f));
+        hero.ThrowPopUp("24", hero.Transform.Position, critical, CustomEntity.DamageType.PHYSICAL);
+        var feedback = ScreenFeedback.Of(_scene.Host);
+        Assert.Equal(critical, feedback.CurrentShake(out _) > 0f);
+        Assert.Equal(critical, feedback.CurrentFlash().A > 0f);
+        _scene.Host.RunFrames(3);
+        Assert.Equal(before, camera.WorldToScreenPoint(new Vector3(1f, 0f, 2f)));
+    }
+
     [Fact]
     public void A_returned_pop_up_comes_back_blank_white_and_unscaled()
     {

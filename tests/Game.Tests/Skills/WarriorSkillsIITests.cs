@@ -83,6 +83,7 @@ public sealed class WarriorSkillsIITests
         arena.Random.Enqueue(criticalRoll);
         slam.Invoke();
         Assert.Equal((24, critical), Assert.Single(target.hits));
+        Assert.True(Engine.ScreenFeedback.Of(arena.Host).CurrentShake(out _) > 0f, "the slam did not shake the picture");
         Assert.Equal(18, hero.energy);
         Assert.Equal("attack_1", hero.anim!.CurrentStateName);
     }
