@@ -33,9 +33,6 @@ internal sealed class RealClock
         _maxSteps = (int)Math.Ceiling(MaxStepsPerFrame * _rate);
     }
 
-    /// <summary>Real time owed to the simulation that did not make a whole step yet, in seconds.</summary>
-    public double Owed => _owed;
-
     /// <summary>The steps this drawn frame runs. The first call runs one, so the first picture shows a stepped world.</summary>
     public int StepsDue()
     {

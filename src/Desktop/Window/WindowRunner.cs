@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Desktop.Audio;
 using Desktop.Demo;
 using Desktop.Input;
@@ -21,7 +20,7 @@ namespace Desktop.Window;
 /// into a 1080x1920 render texture (the reference canvas the camera and the UI use) and letterboxed into the
 /// window's render pixels. Closing the window ends the loop; everything native is released on the way out.
 /// </summary>
-internal sealed class WindowRunner
+internal sealed partial class WindowRunner
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
@@ -136,62 +135,6 @@ internal sealed class WindowRunner
         _placement?.Save();
         Raylib.CloseWindow();
         return exit;
-    }
-
-    private int RunFrames()
-    {
-        int? limit = _replay?.Steps ?? _options.Frames;
-        var clock = new RealClock(rate: _knobs.ClockRate);
-        long steps = 0, drawn = 0;
-        // Ctrl+C in the terminal, or a SIGTERM, ends the session as the close button does (a recording is kept).
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
-        while (!Raylib.WindowShouldClose() && !_stopRequested)
-        {
-            if (_host.Time.TargetFrameRate != _targetFps)
-            {
-                _targetFps = _host.Time.TargetFrameRate;
-                Raylib.SetTargetFPS(_targetFps);
-            }
-            _input.Poll(_host);
-            int due = clock.StepsDue();
-            if (limit is not null) due = (int)Math.Min(due, limit.Value - steps);
-            _captureThisFrame = _options.ScreenshotPath is not null && limit is not null && steps + due >= limit;
-            // Fixed steps; only the last of them is drawn.
-            for (int i = 0; i < due && _autoplay?.Finished != true; i++)
-            {
-                _host.Frame(render: i == due - 1);
-                steps++;
-            }
-            // Nothing due yet (a fast screen): the same world again, so the window stays live.
-            if (due == 0) Draw(_host);
-            drawn++;
-            if (_input.FullscreenRequested) ToggleFullscreen();
-            if (Raylib.IsWindowResized()) _host.Log.Info($"Window: resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
-            if (limit is not null && steps >= limit) break;
-            if (_autoplay?.Finished == true)
-            {
-                // A visit that ends before the step limit is still pictured: its last screen, one step on.
-                if (_options.ScreenshotPath is not null && !_captureThisFrame)
-                {
-                    _captureThisFrame = true;
-                    _host.Frame();
-                    steps++;
-                }
-                break;
-            }
-        }
-        int shot = _options.ScreenshotPath is { } path ? SaveScreenshot(path) : 0;
-        _host.Log.Info($"Window: closed after {steps} steps, {drawn} drawn frames");
-        int played = _autoplay?.Report($"window closed after {steps} steps") ?? 0;
-        int taped = _recorder?.Finish(_host) ?? _replay?.Finish(_host) ?? 0;
-        return shot != 0 ? shot : played != 0 ? played : taped;
-    }
-
-    private void OnStopSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _stopRequested = true;
     }
 
     private void ToggleFullscreen()
