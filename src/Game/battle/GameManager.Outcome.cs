@@ -35,6 +35,7 @@ public partial class GameManager
     {
         ads.RemoveListener_OnLoaded(AdOrchestrator.AdType.rewarded, OnLoad);
         ads.RemoveListener_OnAdClosed(AdOrchestrator.AdType.rewarded, OnAdClose);
+        ads.RemoveListener_OnAdFailedToShow(AdOrchestrator.AdType.rewarded, OnAdFailedToShow);
     }
 
     public void LoseLevel() => ShowLoseScreen();

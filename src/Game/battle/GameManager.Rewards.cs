@@ -88,6 +88,17 @@ public partial class GameManager
     {
         RefreshVideoButtons();
         // The revival pays before the video closes; an offer still open here was not paid.
+        EndUnpaidOffer();
+    }
+
+    /// <summary>
+    /// The ads layer's failed-to-show listener: the countdown was stopped for the video, so a revival video that
+    /// never showed ends the offer as a video closed unpaid does, instead of leaving it standing.
+    /// </summary>
+    internal void OnAdFailedToShow(AdError _error) => EndUnpaidOffer();
+
+    private void EndUnpaidOffer()
+    {
         if (actualVideoReward == VideoRewardResource.RESURRECT && resurrectPanel.IsAlive() && resurrectPanel!.ActiveSelf)
             CloseResurrectPanel();
     }

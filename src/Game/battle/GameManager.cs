@@ -81,6 +81,7 @@ public partial class GameManager : Component
         {
             ads.SetListener_OnLoaded(AdOrchestrator.AdType.rewarded, OnLoad);
             ads.SetListener_OnAdClosed(AdOrchestrator.AdType.rewarded, OnAdClose);
+            ads.SetListener_OnAdFailedToShow(AdOrchestrator.AdType.rewarded, OnAdFailedToShow);
             if (ads.IsLoaded(BannerController.BannerAdUnit.Common)) ads.ShowBanner(BannerController.BannerAdUnit.Common);
             else ads.LoadBanner(BannerController.BannerAdUnit.Common);
         }

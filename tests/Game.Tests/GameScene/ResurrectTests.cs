@@ -1,5 +1,7 @@
 using Engine;
 using Game;
+using Managers;
+using Managers.Sdk;
 
 namespace Game.Tests.Scene;
 
@@ -114,6 +116,27 @@ public class ResurrectTests
         h.Host.RunFrames(12 * 60);
         Assert.False(h.IsShown(g.loseScreen));
         Assert.False(h.Hero.isDead);
+    }
+
+    [Fact]
+    public void A_revival_video_that_fails_to_show_closes_the_offer_into_the_lose_screen()
+    {
+        using var h = new GameSceneHost().PlayFromMenu();
+        var g = h.Session;
+        h.RunUntilPanel();
+        Assert.True(h.Host.RunUntil(() => ManagerAds.Instance!.IsLoaded(VRController.RewardedAdUnit.Common), 900) >= 0);
+        g.StartRound();
+        h.Hero.TakeDamageWithNoOnDamageFunctionLogic(h.Hero.maxLife * 10, null);
+        Assert.True(h.IsShown(g.resurrectPanel));
+        AdsSdk.Current.ScriptShows(AdFormat.Rewarded, ShowOutcome.Fail);
+
+        g.ShowResurrectVideoReward();
+        Assert.False(g.resurrectRef!.Enabled);
+        h.Host.RunFrames(5);
+
+        Assert.False(h.IsShown(g.resurrectPanel));
+        Assert.True(h.IsShown(g.loseScreen));
+        Assert.True(h.Hero.isDead);
     }
 
     [Fact]
