@@ -38,8 +38,16 @@ internal sealed partial class LaunchOptions
     /// <summary>Printed under the generated option list by --help.</summary>
     private const string HelpNotes =
         """
-        Keys: F11 fullscreen; Space/Enter and Esc go to the actions the game registers.
-        Without a display use --headless, or xvfb-run -a dotnet run --project src/Desktop.
+        Keyboard: arrows, or Tab and Shift+Tab, move the highlight over the open panel's buttons; Enter or
+          Space presses the highlighted one (between rounds, with no highlight, they start the fight);
+          Left/Right or A/D step worlds on the menu; Esc closes the open shop or page, or pauses a visit
+          (never the between-rounds panel, the second-chance offer or the end screens); F11 fullscreen.
+          The mouse works alongside (it hides the highlight).
+        Gamepad: D-pad or left stick move the highlight, A presses, B is Esc, Start pauses.
+        Progress (prefs.json), the window's size and place (window.json) and the log (dungeon-rounds.log)
+          live in $XDG_CONFIG_HOME/dungeon-rounds (default ~/.config/dungeon-rounds), or in --prefs DIR.
+        Without a display use --headless, or xvfb-run -a dotnet run --project src/Desktop; without a sound
+          device the game runs silent.
         """;
 
     /// <summary>The rules between flags, checked once every flag has its value; null when they hold.</summary>
