@@ -5,15 +5,17 @@ using Raylib_cs;
 namespace Desktop.Ui;
 
 /// <summary>
-/// The keyboard focus as a bright rounded ring just outside the focused control, breathing gently so it reads as
-/// the cursor. Drawn right after the control's own canvas, so canvases above it still cover it.
+/// The keyboard focus as a bright rounded ring just outside the focused control, with a dark edge so it reads on
+/// light buttons too. Drawn right after the control's own canvas, so canvases above it still cover it.
 /// </summary>
 internal static class FocusRing
 {
-    private const float Gap = 10f;
-    private const float Thickness = 9f;
-    private static readonly Color Inner = new(255, 214, 92, 255);
-    private static readonly Color Outer = new(20, 14, 6, 200);
+    // Raylib draws these lines outside the rectangle: the gold ring and a dark edge, 15 px in all, which stays
+    // clear of buttons set 20 px apart.
+    private const float Thickness = 12f;
+    private const float Edge = 3f;
+    private static readonly Color Inner = new(255, 226, 110, 255);
+    private static readonly Color Outer = new(20, 14, 6, 255);
 
     /// <summary>The canvas the ring belongs to this frame, or null when the focus is hidden.</summary>
     public static Canvas? CanvasOf(Selectable? shown) => shown?.GameObject.GetComponentInParent<Canvas>();
@@ -24,10 +26,8 @@ internal static class FocusRing
         if (rt is null) return;
         var rect = rt.GetWorldRect().ToRl();
         float corner = (shown.TargetGraphic as Engine.UI.Image)?.CornerRadius ?? 0f;
-        float pulse = 0.75f + 0.25f * MathF.Sin((float)Raylib.GetTime() * 5f);
-        var inner = new Color(Inner.R, Inner.G, Inner.B, (byte)(Inner.A * pulse));
-        Ring(rect, Gap + Thickness, corner, Thickness + 6f, Outer);
-        Ring(rect, Gap + Thickness * 0.5f, corner, Thickness, inner);
+        Ring(rect, 0f, corner, Thickness, Inner);
+        Ring(rect, Thickness, corner, Edge, Outer);
     }
 
     private static void Ring(Rectangle r, float grow, float corner, float thickness, Color color)
