@@ -137,6 +137,8 @@ public partial class Enemy : CustomEntity, IAnimationEventReceiver
         lifeBar = poolManager.IsAlive() ? poolManager!.GetHealthBar() : null;
         lifeBar?.SetLifeBar(healthBarPosition, 0, maxLife);
         StateValue = IDLE;
+        // Back on its feet: a body taken from the pool would otherwise still hold the pose it died in.
+        if (anim.IsAlive() && anim!.Controller?.DefaultStateName is { } rest) anim.Play(rest);
         Transform.LocalHeading = orignalAngle;
         ThrowEvent(this, EnemyEvent.WANT_A_TARGET);
         actualAngle = Transform.Heading;

@@ -143,6 +143,8 @@ public class EnemyDamageTests
         Assert.Equal(original, wolf.actualAngle, 2);
         Assert.Same(f.Hero, wolf.target);
         Assert.Equal(TestEnemy.TestState.IDLE, wolf.actualState);
+        // Standing again, not lying in the pose it died in.
+        Assert.Equal("Idle", wolf.anim!.CurrentStateName);
         Assert.Equal(0.5f, wolf.attackCounter);
     }
 
