@@ -75,7 +75,8 @@ public partial class RecordReplayTests
             Assert.Matches("^zone=0 round=1 ", recorded);
 
             string file = File.ReadAllText(rec);
-            foreach (var kind in new[] { " down ", " up ", " key Space\n", "prefs " + progress })
+            // The ads settings in force in a player's window: test ads wait for their close button.
+            foreach (var kind in new[] { " down ", " up ", " key Space\n", "prefs " + progress, "\"autoCloseSeconds\":-1," })
                 Assert.Contains(kind, file, StringComparison.Ordinal);
 
             var (code, output, err) = AppProcess.Run(new[] { "--headless", "--replay", rec, "--prefs", dir["headless"] }, new Dictionary<string, string?> { ["DISPLAY"] = null });

@@ -113,6 +113,32 @@ public class RecordingTests
     }
 
     [Fact]
+    public void A_replay_starts_from_the_recorded_progress_and_ads_settings()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir["content"]);
+        var recording = Sample();
+        File.WriteAllText(dir["s.rec"], new Recording
+        {
+            Version = recording.Version, ContentHash = GameIdentity.ContentHash(dir["content"]), Seed = 3, Prefs = recording.Prefs,
+            AdsSettings = """{"autoCloseSeconds":-1,"loadSeconds":2.5,"consent":{"answerSeconds":0.75}}""", Steps = 0, State = "x",
+        }.Write());
+        var replay = ReplaySession.Load(dir["s.rec"], dir["content"], out var error);
+        Assert.True(replay is not null, error);
+        using var host = new EngineHost();
+        // The SDKs may exist before the replay attaches (the window makes them early): their settings are replaced.
+        var sdk = Managers.Sdk.AdsSdk.Of(host);
+        var consent = Managers.Sdk.ConsentSdk.Of(host);
+        host.Prefs = replay.MakePrefs();
+        replay.Attach(host);
+        Assert.Equal(-1f, sdk.Settings.autoCloseSeconds);
+        Assert.Equal(2.5f, sdk.Settings.loadSeconds);
+        Assert.Equal(0.75f, consent.Settings.answerSeconds);
+        Assert.Equal(2, host.Prefs.GetInt("ActualZone"));
+        Assert.Equal(3, replay.Seed);
+    }
+
+    [Fact]
     public void The_game_refuses_a_damaged_recording_in_one_line_and_exits_non_zero()
     {
         using var dir = new TempDir();

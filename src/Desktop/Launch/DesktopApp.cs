@@ -104,6 +104,11 @@ internal static class DesktopApp
             var world = RenderWorld.Of(host);
             world.ScreenWidth = (int)Canvas.ReferenceWidth;
             world.ScreenHeight = (int)Canvas.ReferenceHeight;
+            // The engine systems step in the order they were made: make the early ones here, the same for the
+            // window and headless, so a session replays in the order it was played.
+            AudioSystem.Of(host);
+            UISystem.Of(host);
+            Managers.Sdk.AdsSdk.Of(host);
             ClipLibrary.Register(host.Resources);
             host.Log.Info($"Dungeon Rounds {host.App.Version}: {(o.Headless ? "headless" : "window")}, seed {seed}, config '{configDir ?? "(memory only)"}'");
             return o.Headless ? HeadlessRunner.Run(host, o, replay) : WindowRunner.Run(host, o, replay);

@@ -92,6 +92,8 @@ internal sealed class ReplaySession
     public void Attach(EngineHost host)
     {
         host.Resources.RegisterAsset(AdsSdkSettings.ResourcePath, _ads);
+        AdsSdk.Of(host).Settings = _ads;
+        if (host.GetSystem<ConsentSdk>() is { } consent) consent.Settings = _ads.consent;
         host.Input = Deliver;
         host.Log.Info($"Replay: {_recording.Events.Count} input events over {Steps} steps, seed {Seed}");
     }

@@ -32,7 +32,10 @@ internal sealed class SessionRecorder
     /// <summary>Call once the content folder is set and before the first scene loads.</summary>
     public static SessionRecorder Start(EngineHost host, string path, int seed)
     {
-        var ads = JsonSerializer.Serialize(AdsSdkSettings.Load(host), ResourceRegistry.DataOptions);
+        // The settings in force, with the window's own changes (a player closes test ads with their button).
+        var settings = AdsSdk.Of(host).Settings;
+        if (host.GetSystem<ConsentSdk>() is { } consent) settings.consent = consent.Settings;
+        var ads = JsonSerializer.Serialize(settings, ResourceRegistry.DataOptions);
         var content = GameIdentity.ContentHash(host.Resources.ContentRoot ?? "");
         return new SessionRecorder(Path.GetFullPath(path), GameIdentity.Version, content, seed, new Dictionary<string, int>(host.Prefs.Values), ads);
     }

@@ -77,7 +77,7 @@ internal sealed partial class WindowRunner
         Raylib.SetTargetFPS(_targetFps);
 
         RaylibAudioBackend? audio = RaylibAudioBackend.TryOpenDevice(log) ? new RaylibAudioBackend(log) : null;
-        _host.AddSystem(new AudioSystem(audio));
+        if (audio is not null) AudioSystem.Of(_host).Device = audio;
         var sprites = new SpriteTextures(log);
         var fonts = new FontSet(log);
         _scene = new SceneRenderer(sprites);
@@ -88,7 +88,8 @@ internal sealed partial class WindowRunner
         var world = RenderWorld.Of(_host);
         var backend = new RaylibRenderBackend(_scene, world, _screen);
         world.Backend = backend;
-        if (_options.Frames is null && !bench) _host.App.UrlOpener = url => Raylib.OpenURL(url);
+        // Only a live player opens the browser; a replay or a scripted run logs the address.
+        if (_options.Frames is null && !bench && _replay is null) _host.App.UrlOpener = url => Raylib.OpenURL(url);
         // A run nobody watches is not paused when its window goes to the background.
         _host.App.ReportsFocusLoss = !(bench || _options.Autoplay || _options.TourDir is not null);
         // A player closes the test ad with its button; a scripted run keeps the ad's own close after a moment.
