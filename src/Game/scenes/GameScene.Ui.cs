@@ -18,7 +18,7 @@ public static partial class GameScene
     private static readonly Color Gold = new(1f, 0.83f, 0.29f, 1f);
     private static readonly Color ShopButtonColor = new(0.2f, 0.42f, 0.72f, 1f);
     private static readonly Color VideoButtonColor = new(0.45f, 0.25f, 0.62f, 1f);
-    private static readonly Color FightButtonColor = new(0.78f, 0.24f, 0.14f, 1f);
+    private static readonly Color FightButtonColor = new(0.72f, 0.2f, 0.12f, 1f);
     private static readonly Color DeclineButtonColor = ShellUi.SecondaryButtonColor;
     // A disabled button keeps its shape but turns grey and see-through.
     private static readonly Color DisabledTint = new(0.36f, 0.36f, 0.4f, 0.75f);
@@ -59,7 +59,7 @@ public static partial class GameScene
         var sub = ShellUi.Label("SubLabel", button.Transform, Centre, new Vector2(size.X - 20, size.Y * 0.34f), subCaption,
             MathF.Max(HeroOverlay.MinTextSize + 2f, fontSize * 0.52f), offset: new Vector2(0, -size.Y * 0.27f));
         sub.Wrapping = false;
-        sub.Color = ShellUi.TextColor;
+        sub.Color = ShellUi.InkOn(color);
         return button;
     }
 

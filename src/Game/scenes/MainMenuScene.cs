@@ -72,6 +72,8 @@ public static partial class MainMenuScene
         menu.progressionSlider.FillMethod = ImageFillMethod.Horizontal;
         menu.progressionSlider.FillAmount = 0f;
         menu.progressionText = ShellUi.Label("Percent", bar.Transform, Centre, new Vector2(720, 72), "0%", 48, bold: true);
+        // Over the orange fill and the dark track alike.
+        menu.progressionText.OutlineColor = HeroOverlay.Outline;
 
         ShellUi.Label("ProgressCaption", card.Transform, Bottom, new Vector2(720, 60), "Progress", 40, offset: new Vector2(0, 240));
 
@@ -98,8 +100,7 @@ public static partial class MainMenuScene
         picture.RaycastTarget = false;
         var hint = ShellUi.Label("LockedHint", card.Transform, Bottom, new Vector2(820, 80), "", 32, offset: new Vector2(0, 80));
         hint.Color = new Color(0.95f, 0.75f, 0.4f, 1f);
-        var arrow = next.Transform.GetChild(0).GameObject.GetComponent<Text>();
-        var look = new GameObject("WorldLock").AddComponent(new WorldLock { menu = menu, lockIcon = icon.GameObject, arrow = arrow, hint = hint });
+        var look = new GameObject("WorldLock").AddComponent(new WorldLock { menu = menu, lockIcon = icon.GameObject, hint = hint });
         look.Refresh();
     }
 

@@ -69,8 +69,25 @@ public static class ShellUi
         var button = node.GameObject.AddComponent(new Button { OnClick = onClick });
         var label = Label("Label", node.Transform, new Vector2(0.5f, 0.5f), size, caption, fontSize, bold: true);
         label.Wrapping = false;
+        label.Color = InkOn(color);
         return button;
     }
+
+    public static readonly Color DarkInk = new(0.1f, 0.06f, 0.03f, 1f);
+
+    /// <summary>The light or the dark writing, whichever reads better on a face of that colour.</summary>
+    public static Color InkOn(Color face) => Contrast(TextColor, face) >= Contrast(DarkInk, face) ? TextColor : DarkInk;
+
+    /// <summary>The contrast ratio of two opaque colours (1 to 21), from their relative luminance.</summary>
+    public static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    private static float Luminance(Color c) => 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+
+    private static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
 
     /// <summary>An on/off switch with a caption on its left; the knob shows while it is on.</summary>
     public static Toggle MakeToggle(string name, Transform parent, Vector2 anchor, string caption, bool isOn, Vector2 offset = default)

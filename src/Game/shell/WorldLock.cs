@@ -12,8 +12,6 @@ public sealed class WorldLock : Component
     public MainMenu2? menu;
     /// <summary>The lock drawn over the next-world button.</summary>
     public GameObject? lockIcon;
-    /// <summary>The next-world button's caption, dimmed while locked.</summary>
-    public Text? arrow;
     public Text? hint;
 
     private int _shownFor = int.MinValue;
@@ -35,7 +33,6 @@ public sealed class WorldLock : Component
         _shownFor = key;
         LockedNext = locked;
         if (lockIcon.IsAlive()) lockIcon!.SetActive(locked >= 0);
-        if (arrow.IsAlive()) arrow!.Color = locked >= 0 ? ShellUi.TextColor.WithAlpha(0.35f) : ShellUi.TextColor;
         if (hint.IsAlive())
             hint!.Value = locked < 0 ? "" : MainMenu2.WorldName(locked) + " is locked: win " + MainMenu2.WorldName(locked - 1) + " to open it";
     }

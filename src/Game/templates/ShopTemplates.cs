@@ -21,7 +21,8 @@ public static class ShopTemplates
     internal static readonly Color FrameColor = new(0.22f, 0.2f, 0.27f, 1f);
     internal static readonly Color NameColor = new(1f, 0.84f, 0.4f, 1f);
     internal static readonly Color BodyColor = new(0.86f, 0.86f, 0.9f, 1f);
-    internal static readonly Color BuyColor = new(0.23f, 0.62f, 0.3f, 1f);
+    // Deep enough for white writing at 4.5:1.
+    internal static readonly Color BuyColor = new(0.13f, 0.45f, 0.2f, 1f);
 
     public static void Register(ResourceRegistry registry)
     {

@@ -8,7 +8,8 @@ namespace Managers.Sdk;
 internal static class SdkUi
 {
     public static readonly Color Panel = new(0.06f, 0.06f, 0.08f, 0.94f);
-    public static readonly Color Accent = new(0.2f, 0.55f, 0.95f, 1f);
+    // Deep enough for white writing at 4.5:1.
+    public static readonly Color Accent = new(0.1f, 0.38f, 0.8f, 1f);
     public static readonly Color Ink = new(0.97f, 0.97f, 0.97f, 1f);
 
     public static GameObject Root(string name, int sortingOrder)
