@@ -17,6 +17,7 @@ public static partial class GameScene
         Scope(session.loseScreen, "RetryButton");
         Scope(session.resurrectPanel, "ResurrectButton");
         Scope(session.tutorialPanel, "OkButton");
+        Scope(session.levelErrorPanel, "BackButton");
     }
 
     private static void Scope(GameObject? panel, string mainButton) =>
@@ -25,6 +26,6 @@ public static partial class GameScene
     private static void Scope(GameObject? panel, Selectable? mainButton)
     {
         if (panel is null) return;
-        panel.AddComponent(new FocusScope { MainButton = mainButton });
+        ShellUi.FocusScopeOf(panel).MainButton = mainButton;
     }
 }

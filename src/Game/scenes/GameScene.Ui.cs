@@ -33,12 +33,14 @@ public static partial class GameScene
         return card;
     }
 
-    /// <summary>A full-screen dimmer holding a card in the middle; the dimmer is the object to show and hide.</summary>
+    /// <summary>A full-screen dimmer holding a card in the middle; the dimmer is the object to show and hide, and holds the focus.</summary>
     private static RectTransform DimmedCard(string name, Transform parent, Vector2 cardSize, Vector2 offset, bool active, out GameObject root)
     {
         var dim = ShellUi.Fill(name, parent, active);
         ShellUi.AddImage(dim, ShellUi.DimColor);
         root = dim.GameObject;
+        // Whatever modal it holds, the keyboard focus stays inside it.
+        ShellUi.FocusScopeOf(root);
         return Card("Frame", dim.Transform, Centre, cardSize, offset, true);
     }
 

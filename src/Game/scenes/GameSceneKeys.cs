@@ -6,8 +6,9 @@ namespace Game;
 /// <summary>
 /// The visit's keys. Space or Enter presses the start control while it is shown; Esc (and a gamepad's B) closes the
 /// open panel through its own close operation, or opens the pause page when no panel is open; a gamepad's Start
-/// opens and closes the pause page. Neither ever dismisses the resurrect offer or the end screens. When the host
-/// reports that the window lost focus, the pause button is pressed if it could be clicked.
+/// opens and closes the pause page. Neither ever dismisses the resurrect offer, the end screens or the
+/// unplayable-zone notice. When the host reports that the window lost focus, the pause button is pressed if it
+/// could be clicked.
 /// </summary>
 public class GameSceneKeys : Component
 {
@@ -72,9 +73,9 @@ public class GameSceneKeys : Component
         else if (!EndOfVisitShown(session)) session.ShowSettings();
     }
 
-    // The resurrect offer and the win and lose screens are left to their own buttons.
+    // The resurrect offer, the win and lose screens and the unplayable-zone notice are left to their own buttons.
     private static bool EndOfVisitShown(GameManager session) =>
-        session.resurrectPanel.IsShown() || session.winScreen.IsShown() || session.loseScreen.IsShown();
+        session.resurrectPanel.IsShown() || session.winScreen.IsShown() || session.loseScreen.IsShown() || session.ShowsLevelError;
 
     private static void PressIfClickable(Button? button)
     {

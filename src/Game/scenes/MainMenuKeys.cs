@@ -4,8 +4,8 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// The world menu's keys: Esc (and a gamepad's B) closes the open page (settings, then the one-time panels) through
-/// its own close; A and D step worlds like Left and Right while no page covers the menu.
+/// The world menu's keys: Esc (and a gamepad's B) closes the page on top (settings, the last run, the one-time
+/// panels) through that page's own close; A and D step worlds like Left and Right while no page covers the menu.
 /// </summary>
 public class MainMenuKeys : Component
 {
@@ -13,10 +13,10 @@ public class MainMenuKeys : Component
     public const string StepAction = "StepWorld";
 
     public FocusScope? menuScope;
-    public GameObject? settingsPanel;
-    public Button? settingsClose;
     public MainMenu2? menu;
     public MainMenu? carousel;
+    /// <summary>Each page that Esc closes, with its own close operation (scene data).</summary>
+    public List<(GameObject page, Action close)> pages = new();
 
     protected internal override void Start()
     {
@@ -30,17 +30,17 @@ public class MainMenuKeys : Component
         if (EngineHost.HasCurrent) InputActions.Unregister(this);
     }
 
+    /// <summary>Closes the page drawn on top, if Esc closes it.</summary>
     public void Back()
     {
-        if (settingsPanel.IsShown())
+        var top = UISystem.Of(GameObject.Host).Focus.OpenScope;
+        if (top is null) return;
+        for (int i = 0; i < pages.Count; i++)
         {
-            if (settingsClose.IsAlive()) settingsClose!.OnClick?.Invoke();
+            if (pages[i].page != top.GameObject) continue;
+            pages[i].close();
             return;
         }
-        if (!menu.IsAlive()) return;
-        // The beta notice draws above the thank-you panel.
-        if (menu!.betaVersionPanel.IsShown()) menu.CloseBetaVersionPanel();
-        else if (menu.thanksForPlayingPanel.IsShown()) menu.NoRateApp();
     }
 
     public void StepBack() => Step(-1);

@@ -105,15 +105,22 @@ public static class ShellUi
         return toggle;
     }
 
-    /// <summary>A dimmed full-screen modal with a framed, rounded card of the given size in the middle.</summary>
+    /// <summary>
+    /// A dimmed full-screen modal with a framed, rounded card of the given size in the middle. The keyboard focus
+    /// stays inside it while it is open.
+    /// </summary>
     public static RectTransform Modal(string name, Transform parent, Vector2 cardSize, bool active)
     {
         var dim = Fill(name, parent, active);
         AddImage(dim, DimColor);
+        FocusScopeOf(dim.GameObject);
         var frame = Node("Frame", dim.Transform, new Vector2(0.5f, 0.5f), cardSize + new Vector2(16, 16));
         AddImage(frame, FrameColor, 48f);
         var card = Node("Card", frame.Transform, new Vector2(0.5f, 0.5f), cardSize);
         AddImage(card, PanelColor, 42f);
         return card;
     }
+
+    /// <summary>The panel's focus scope, added when it has none.</summary>
+    public static FocusScope FocusScopeOf(GameObject panel) => panel.GetComponent<FocusScope>() ?? panel.AddComponent(new FocusScope());
 }

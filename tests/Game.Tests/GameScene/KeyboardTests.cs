@@ -89,6 +89,7 @@ public class KeyboardTests
         { "tutorial", "panel" },
         { "resurrect", "panel+resurrect" },
         { "lose", "panel+lose" },
+        { "level error", "panel+level error" },
     };
 
     [Theory]
@@ -174,6 +175,18 @@ public class KeyboardTests
         Assert.False(settings.ActiveSelf);
         app.Host.Frame();
         Assert.Equal("PlayButton", ui.Focus.Current!.Name);
+
+        // Any other page closes through its own close, and holds the focus while it is up.
+        var lastRun = app.FindObject("LastRun")!.GetComponent<LastRunPanel>()!.panel!;
+        lastRun.SetActive(true);
+        app.Host.Frame();
+        Assert.Equal("LastRunOkButton", ui.Focus.Current!.Name);
+        ui.KeyPressed("Tab");
+        Assert.Equal("LastRunOkButton", ui.Focus.Current!.Name);
+        ui.KeyPressed("Escape");
+        Assert.False(lastRun.ActiveSelf);
+        ui.KeyPressed("Escape"); // nothing left to close
+        Assert.Equal(0, menu.actualZone);
     }
 
     private static void Open(GameSceneHost h, string what)
@@ -189,6 +202,7 @@ public class KeyboardTests
             case "tutorial": g.tutorialPanel!.SetActive(true); break;
             case "resurrect": g.ShowResurrectPanel(); break;
             case "lose": g.ShowLoseScreen(); break;
+            case "level error": g.levelErrorPanel!.SetActive(true); break;
         }
         h.Host.Frame();
         h.ClearSounds();
@@ -205,6 +219,7 @@ public class KeyboardTests
         if (h.IsShown(g.tutorialPanel)) parts.Add("tutorial");
         if (h.IsShown(g.resurrectPanel)) parts.Add("resurrect");
         if (h.IsShown(g.loseScreen)) parts.Add("lose");
+        if (h.IsShown(g.levelErrorPanel)) parts.Add("level error");
         if (h.IsShown(g.firstSettingsPanel)) parts.Add("pause");
         if (h.IsShown(g.secondSettingsPanel)) parts.Add("exit");
         return string.Join("+", parts);
