@@ -9,16 +9,17 @@ namespace Desktop.Render;
 
 /// <summary>
 /// Render textures and pixel reads for the engine (capture tools): a camera draws into its own GPU target,
-/// and "the screen" is the 1080x1920 canvas the frame is drawn into before the letterbox.
+/// and "the screen" is the frame drawn again into a 1080x1920 canvas texture when it is read.
 /// </summary>
 internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     private readonly Dictionary<RenderTexture, RlTarget> _targets = new();
     private readonly SceneRenderer _scene;
     private readonly RenderWorld _world;
-    private readonly RlTarget _screen;
+    private readonly Func<RlTarget> _screen;
 
-    public RaylibRenderBackend(SceneRenderer scene, RenderWorld world, RlTarget screen)
+    /// <param name="screen">Draws the current frame into a full-size canvas texture and hands it over.</param>
+    public RaylibRenderBackend(SceneRenderer scene, RenderWorld world, Func<RlTarget> screen)
     {
         _scene = scene;
         _world = world;
@@ -35,7 +36,7 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void ReadPixels(RenderTexture? source, int x, int y, int width, int height, Span<byte> destination)
     {
-        var rt = source is null ? _screen : TargetOf(source);
+        var rt = source is null ? _screen() : TargetOf(source);
         RlImage image = Raylib.LoadImageFromTexture(rt.Texture);
         // GPU targets come back bottom row first.
         Raylib.ImageFlipVertical(ref image);

@@ -15,24 +15,29 @@ namespace Desktop.Render;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader;
+    private readonly LitShader _plainShader;
     private readonly PrimitiveMeshes _meshes;
     private readonly SpriteTextures _sprites;
     private readonly EffectDrawer _effects;
     private Raylib_cs.Material _material;
+    private Raylib_cs.Material _plainMaterial;
     private readonly List<SpriteRenderer> _spriteOrder = new();
     private readonly List<Camera> _cameras = new();
 
     public SceneRenderer(SpriteTextures sprites)
     {
         _sprites = sprites;
-        _shader = new LitShader();
+        _shader = new LitShader(textured: true);
+        _plainShader = new LitShader(textured: false);
         _meshes = new PrimitiveMeshes();
         _effects = new EffectDrawer(sprites);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _plainMaterial = Raylib.LoadMaterialDefault();
+        _plainMaterial.Shader = _plainShader.Shader;
     }
 
-    public bool ShaderValid => _shader.IsValid;
+    public bool ShaderValid => _shader.IsValid && _plainShader.IsValid;
 
     private Vector2 _shakeClip;
 
@@ -65,7 +70,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>One camera into whatever target is bound, of the given pixel size.</summary>
     public void DrawCamera(RenderWorld world, Camera camera, int width, int height)
     {
-        _surfaceSet = false;
+        _surfaceSet[0] = _surfaceSet[1] = false;
         if (camera.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(camera.BackgroundColor.ToRl());
         DrawBackdrops(world, width, height);
 
@@ -101,17 +106,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (particles[i].IsActiveAndEnabled) _effects.DrawParticles(particles[i]);
         _effects.End();
         Raylib.EndMode3D();
+        // Raylib leaves its screen scale in the model-view; the canvas is drawn with none.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     private void SetLight(RenderWorld world)
     {
         var light = world.MainLight;
-        if (light is null)
-        {
-            _shader.SetLight(new Vector3(0.3f, -1f, 0.45f), new Vector3(0.85f, 0.85f, 0.8f), world.Ambient.Rgb());
-            return;
-        }
-        _shader.SetLight(light.Direction, light.Radiance.Rgb(), light.AmbientColor.Rgb());
+        var direction = light?.Direction ?? new Vector3(0.3f, -1f, 0.45f);
+        var color = light?.Radiance.Rgb() ?? new Vector3(0.85f, 0.85f, 0.8f);
+        var ambient = light?.AmbientColor.Rgb() ?? world.Ambient.Rgb();
+        _shader.SetLight(direction, color, ambient);
+        _plainShader.SetLight(direction, color, ambient);
     }
 
     private void DrawBackdrops(RenderWorld world, int width, int height)
@@ -170,35 +177,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var color = r.GetPartColor(p);
                 if (fade < 1f) color = color.WithAlpha(color.A * fade);
                 if (color.A <= 0) continue;
-                _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRl();
-                _material.Maps[(int)MaterialMapIndex.Albedo].Texture = mat?.MainTexture is { } tex ? _sprites.Get(tex) : _sprites.White;
-                ApplySurface(mat);
+                // Untextured parts (most) take the variant without a texture fetch.
+                bool textured = mat?.MainTexture is not null;
+                ref var drawWith = ref textured ? ref _material : ref _plainMaterial;
+                drawWith.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRl();
+                drawWith.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? _sprites.Get(mat!.MainTexture!) : _sprites.White;
+                ApplySurface(textured ? _shader : _plainShader, textured ? 1 : 0, mat);
                 var partWorld = part.LocalMatrix * objectWorld;
                 var pieces = _meshes.Get(part.Shape);
                 for (int k = 0; k < pieces.Length; k++)
-                    Raylib.DrawMesh(pieces[k].Mesh, _material, (pieces[k].Local * partWorld).ForRaylib());
+                    Raylib.DrawMesh(pieces[k].Mesh, drawWith, (pieces[k].Local * partWorld).ForRaylib());
             }
         }
     }
 
-    private Material? _lastSurface;
-    private bool _surfaceSet;
+    // Per shader variant (0 plain, 1 textured): the material whose surface uniforms it holds now.
+    private readonly Material?[] _lastSurface = new Material?[2];
+    private readonly bool[] _surfaceSet = new bool[2];
 
-    private void ApplySurface(Material? mat)
+    private void ApplySurface(LitShader shader, int variant, Material? mat)
     {
         // Uniform uploads are cheap but not free; most parts share one material.
-        if (_surfaceSet && ReferenceEquals(mat, _lastSurface)) return;
-        _lastSurface = mat;
-        _surfaceSet = true;
+        if (_surfaceSet[variant] && ReferenceEquals(mat, _lastSurface[variant])) return;
+        _lastSurface[variant] = mat;
+        _surfaceSet[variant] = true;
         if (mat is null)
         {
-            _shader.SetSurface(Vector3.Zero, false);
-            _shader.SetUv(Vector2.One, Vector2.Zero);
+            shader.SetSurface(Vector3.Zero, false);
+            shader.SetUv(Vector2.One, Vector2.Zero);
             return;
         }
         var e = mat.EmissionColor;
-        _shader.SetSurface(new Vector3(e.R, e.G, e.B), mat.Unlit);
-        _shader.SetUv(mat.MainTextureScale, mat.MainTextureOffset);
+        shader.SetSurface(new Vector3(e.R, e.G, e.B), mat.Unlit);
+        shader.SetUv(mat.MainTextureScale, mat.MainTextureOffset);
     }
 
     /// <summary>
@@ -232,5 +243,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _effects.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+        _plainShader.Dispose();
     }
 }

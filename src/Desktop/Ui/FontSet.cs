@@ -41,8 +41,11 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     /// <summary>The regular face's file, or null with the built-in font.</summary>
     public string? Path { get; }
 
-    /// <summary>The atlas to draw a size with: the large one for big text.</summary>
-    public Font For(float size, bool bold) => _fonts[(bold ? 2 : 0) + (size > SmallSize * 1.25f ? 1 : 0)];
+    /// <summary>Target pixels per canvas unit of the picture being drawn (1 on the full-size canvas).</summary>
+    public float PixelScale { get; set; } = 1f;
+
+    /// <summary>The atlas to draw a size (in canvas units) with: the large one for text big on the target.</summary>
+    public Font For(float size, bool bold) => _fonts[(bold ? 2 : 0) + (size * PixelScale > SmallSize * 1.25f ? 1 : 0)];
 
     public float Advance(int codepoint, float size, bool bold)
     {

@@ -22,6 +22,7 @@ internal sealed class UiRenderer
     private readonly SplashOverlay _splash;
     private bool _clipping;
     private UIRect _clip;
+    private CanvasView _view;
 
     public UiRenderer(FontSet fonts, SpriteTextures sprites)
     {
@@ -34,8 +35,12 @@ internal sealed class UiRenderer
     public int LastTextCount { get; private set; }
     public int LastImageCount { get; private set; }
 
-    public void Draw(UISystem ui)
+    /// <summary>Draws every canvas into <paramref name="view"/> (already begun), in canvas units.</summary>
+    public void Draw(UISystem ui, in CanvasView view)
     {
+        _view = view;
+        // Glyphs come from the atlas nearest their size in target pixels, so small text stays sharp.
+        _fonts.PixelScale = view.Scale;
         LastTextCount = 0;
         LastImageCount = 0;
         var canvases = ui.Canvases;
@@ -66,12 +71,10 @@ internal sealed class UiRenderer
     {
         bool want = item.Graphic is not null && item.HasClip;
         if (want == _clipping && (!want || item.Clip == _clip)) return;
-        if (_clipping) Raylib.EndScissorMode();
         _clipping = want;
         _clip = item.Clip;
-        if (!want) return;
-        var r = item.Clip.ToRl();
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        if (want) _view.Clip(item.Clip.ToRl());
+        else _view.Unclip();
     }
 
     private void DrawImage(Image image, in UIDrawItem item)

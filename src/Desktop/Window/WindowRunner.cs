@@ -16,9 +16,9 @@ using Raylib_cs;
 namespace Desktop.Window;
 
 /// <summary>
-/// The game in a native window: portrait 540x960 by default, resizable, F11 for fullscreen. Every frame is drawn
-/// into a 1080x1920 render texture (the reference canvas the camera and the UI use) and letterboxed into the
-/// window's render pixels. Closing the window ends the loop; everything native is released on the way out.
+/// The game in a native window: portrait 540x960 by default, resizable, F11 for fullscreen. Every frame draws the
+/// 1080x1920 reference canvas (what the camera and the UI use) letterboxed at the window's render resolution,
+/// scaled by the viewport and matrices. Closing the window ends the loop; everything native is released on the way out.
 /// </summary>
 internal sealed partial class WindowRunner
 {
@@ -83,10 +83,8 @@ internal sealed partial class WindowRunner
         _scene = new SceneRenderer(sprites);
         if (!_scene.ShaderValid) log.Error("Error: the lighting shader did not compile; models will not show");
         _ui = new UiRenderer(fonts, sprites);
-        _screen = Raylib.LoadRenderTexture((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
-        Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
         var world = RenderWorld.Of(_host);
-        var backend = new RaylibRenderBackend(_scene, world, _screen);
+        var backend = new RaylibRenderBackend(_scene, world, ScreenCanvas);
         world.Backend = backend;
         // Only a live player opens the browser; a replay or a scripted run logs the address.
         if (_options.Frames is null && !bench && _replay is null) _host.App.UrlOpener = url => Raylib.OpenURL(url);
@@ -131,7 +129,7 @@ internal sealed partial class WindowRunner
         _scene.Dispose();
         fonts.Dispose();
         sprites.Dispose();
-        Raylib.UnloadRenderTexture(_screen);
+        if (_screen.Id != 0) Raylib.UnloadRenderTexture(_screen);
         if (audio is not null) Raylib.CloseAudioDevice();
         _placement?.Save();
         Raylib.CloseWindow();
@@ -233,25 +231,13 @@ internal sealed partial class WindowRunner
         var world = RenderWorld.Of(host);
         world.RenderCamerasWithTargets();
 
-        Raylib.BeginTextureMode(_screen);
-        _scene.DrawScreenCameras(world, _screen.Texture.Width, _screen.Texture.Height);
-        _ui.Draw(UISystem.Of(host));
-        Raylib.EndTextureMode();
-
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
-        var box = Letterbox.Fit(rw, rh, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
-
         Raylib.BeginDrawing();
         // Draw in render pixels whatever scale the window system applies.
         Rlgl.Viewport(0, 0, rw, rh);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, rw, rh, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
         Raylib.ClearBackground(new Raylib_cs.Color(6, 6, 10, 255));
-        var src = new Rectangle(0, 0, _screen.Texture.Width, -_screen.Texture.Height);
-        Raylib.DrawTexturePro(_screen.Texture, src, new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y), Vector2.Zero, 0, Raylib_cs.Color.White);
+        // The canvas straight into its letterbox at the window's own resolution.
+        DrawCanvas(world, CanvasView.Fit(rw, rh));
         if (_captureThisFrame)
         {
             Rlgl.DrawRenderBatchActive();
@@ -263,5 +249,25 @@ internal sealed partial class WindowRunner
         _drawTicks = Stopwatch.GetTimestamp() - start;
         _drawBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         if (_knobs.DrawDelaySeconds > 0) Raylib.WaitTime(_knobs.DrawDelaySeconds);
+    }
+
+    /// <summary>The screen cameras, then the UI, into <paramref name="view"/> of whatever target is bound.</summary>
+    private void DrawCanvas(RenderWorld world, in CanvasView view)
+    {
+        view.Begin();
+        _scene.DrawScreenCameras(world, (int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
+        _ui.Draw(UISystem.Of(_host), view);
+        view.End();
+    }
+
+    /// <summary>A full-size canvas of the current world for pixel reads (the capture tools); made on first use.</summary>
+    private RenderTexture2D ScreenCanvas()
+    {
+        int w = (int)Canvas.ReferenceWidth, h = (int)Canvas.ReferenceHeight;
+        if (_screen.Id == 0) _screen = Raylib.LoadRenderTexture(w, h);
+        Raylib.BeginTextureMode(_screen);
+        DrawCanvas(RenderWorld.Of(_host), CanvasView.Fit(w, h));
+        Raylib.EndTextureMode();
+        return _screen;
     }
 }
