@@ -10,6 +10,9 @@ public static class GameBootstrap
 {
     public const string ContentFolder = "content";
 
+    /// <summary>The data assets the start-up scene reads (a host may prepare their reading while it opens).</summary>
+    public static readonly Type[] StartUpDataTypes = { typeof(Managers.AdsSettings), typeof(Managers.Sdk.AdsSdkSettings), typeof(ShellSettings) };
+
     public static string Boot(EngineHost host) => Boot(host, null);
 
     /// <param name="host">The host to fill.</param>

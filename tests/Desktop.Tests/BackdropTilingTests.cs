@@ -26,7 +26,7 @@ public class BackdropTilingTests
         using var scene = new SceneRenderer(sprites);
         var world = RenderWorld.Of(host);
         var screen = Raylib.LoadRenderTexture(W, H);
-        using var backend = new RaylibRenderBackend(scene, world, screen);
+        using var backend = new RaylibRenderBackend(scene, world, () => screen);
         world.Backend = backend;
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent(new Camera { BackgroundColor = Color.Black });
         // A detailed picture (not a seamless tile) shows any misplaced sample.

@@ -27,7 +27,7 @@ public class RendererTests
         Assert.True(scene.ShaderValid);
         var world = RenderWorld.Of(host);
         var screen = Raylib.LoadRenderTexture(W, H);
-        using var backend = new RaylibRenderBackend(scene, world, screen);
+        using var backend = new RaylibRenderBackend(scene, world, () => screen);
         world.Backend = backend;
 
         var camGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

@@ -100,6 +100,8 @@ internal static class DesktopApp
             host.Prefs = replay?.MakePrefs() ?? (configDir is not null ? new FilePreferenceStore(configDir, host.Log) : new MemoryPreferenceStore());
             if (configDir is not null) host.App.DataFolder = Path.Combine(configDir, "data");
             host.Resources.ContentRoot = contentRoot;
+            // Overlaps the window's opening; reads wait for it, so the order of what runs is unchanged.
+            if (!o.Headless) ResourceRegistry.PrepareDataTypes(Game.GameBootstrap.StartUpDataTypes);
             host.App.UrlOpener = url => host.Log.Info($"Opening address: {url}");
             var world = RenderWorld.Of(host);
             world.ScreenWidth = (int)Canvas.ReferenceWidth;

@@ -1,10 +1,15 @@
+using System.Collections.Concurrent;
 using Engine;
 using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Desktop.Sprites;
 
-/// <summary>GPU textures for sprite paths, generated on first use (or all at start-up) and kept for the run.</summary>
+/// <summary>
+/// GPU textures for sprite paths, kept for the run. Pictures are painted on worker threads (all of them from
+/// start-up, see <see cref="Preload"/>) and uploaded on the main thread the first time one is drawn; a picture
+/// asked for before its painting is done is waited for (or painted there and then if it was never started).
+/// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     /// <summary>Path of the inline sprite 0 of rich text.</summary>
@@ -15,6 +20,11 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     private readonly Dictionary<string, RlTexture> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<uint> _repeating = new();
+    private readonly ConcurrentDictionary<string, Task<Painted>> _painting = new(StringComparer.Ordinal);
+    // Textures this big are backdrops and tiles, drawn at their size or larger: no mipmaps for them.
+    private const int MipmapMaxPixels = 256 * 256;
+
+    private readonly record struct Painted(Pixmap Pixmap, bool Placeholder);
     private readonly Logger _log;
 
     public SpriteTextures(Logger log)
@@ -30,11 +40,14 @@ internal sealed unsafe class SpriteTextures : IDisposable
     public RlTexture Particle { get; }
     public int Count => _textures.Count;
 
-    /// <summary>Generates every sprite the game has registered so far.</summary>
+    /// <summary>Starts painting every sprite the game has registered so far, in the background.</summary>
     public void Preload(ResourceRegistry resources)
     {
-        foreach (var path in resources.SpritePaths) Get(path);
+        foreach (var path in resources.SpritePaths)
+            if (!_textures.ContainsKey(path)) _painting.GetOrAdd(path, static p => Task.Run(() => Paint(p)));
     }
+
+    private static Painted Paint(string path) => new(SpriteGenerator.Generate(path, out bool placeholder), placeholder);
 
     public RlTexture Get(Sprite sprite) => Get(sprite.Path);
 
@@ -49,7 +62,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     public RlTexture Get(string path)
     {
         if (_textures.TryGetValue(path, out var t)) return t;
-        var pix = SpriteGenerator.Generate(path, out bool placeholder);
+        var (pix, placeholder) = _painting.TryRemove(path, out var painting) ? painting.Result : Paint(path);
         if (placeholder) _log.Warning($"Warning: no picture generator for sprite '{path}'; drawing a placeholder");
         t = Upload(pix);
         _textures[path] = t;
@@ -78,8 +91,13 @@ internal sealed unsafe class SpriteTextures : IDisposable
             };
             tex = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        // Mipmaps only where a texture is drawn smaller than it is (icons, badges, particles).
+        if (pix.Width * pix.Height <= MipmapMaxPixels)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }

@@ -17,7 +17,13 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     private static readonly string[] BoldNames = { "DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf", "DroidSans-Bold.ttf", "arialbd.ttf" };
 
     private readonly Font[] _fonts = new Font[4];
+    private readonly bool[] _ready = new bool[4];
+    // The glyphs are rasterised on worker threads while the window and the first scene are set up; the atlas
+    // texture is made on the main thread the first time that face and size is needed.
+    private readonly Task<Rasterised>?[] _raster = new Task<Rasterised>?[4];
     private readonly bool _owned;
+
+    private readonly record struct Rasterised(nint Glyphs, nint Recs, Image Atlas, int Count, int Size);
 
     public FontSet(Logger log)
     {
@@ -26,15 +32,15 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         if (regular is null)
         {
             log.Info("Fonts: no TrueType font found; using the built-in font");
-            for (int i = 0; i < 4; i++) _fonts[i] = Raylib.GetFontDefault();
+            for (int i = 0; i < 4; i++) { _fonts[i] = Raylib.GetFontDefault(); _ready[i] = true; }
             return;
         }
         _owned = true;
         var codepoints = Codepoints();
-        _fonts[0] = Load(regular, SmallSize, codepoints);
-        _fonts[1] = Load(regular, LargeSize, codepoints);
-        _fonts[2] = Load(bold!, SmallSize, codepoints);
-        _fonts[3] = Load(bold!, LargeSize, codepoints);
+        _raster[0] = Task.Run(() => Rasterise(regular, SmallSize, codepoints));
+        _raster[1] = Task.Run(() => Rasterise(regular, LargeSize, codepoints));
+        _raster[2] = Task.Run(() => Rasterise(bold!, SmallSize, codepoints));
+        _raster[3] = Task.Run(() => Rasterise(bold!, LargeSize, codepoints));
         Path = regular;
     }
 
@@ -45,7 +51,50 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     public float PixelScale { get; set; } = 1f;
 
     /// <summary>The atlas to draw a size (in canvas units) with: the large one for text big on the target.</summary>
-    public Font For(float size, bool bold) => _fonts[(bold ? 2 : 0) + (size * PixelScale > SmallSize * 1.25f ? 1 : 0)];
+    public Font For(float size, bool bold)
+    {
+        int i = (bold ? 2 : 0) + (size * PixelScale > SmallSize * 1.25f ? 1 : 0);
+        if (!_ready[i]) Finish(i);
+        return _fonts[i];
+    }
+
+    private void Finish(int i)
+    {
+        _ready[i] = true;
+        if (_raster[i] is not { } task) { _fonts[i] = Raylib.GetFontDefault(); return; }
+        _raster[i] = null;
+        var r = task.Result;
+        if (r.Glyphs == 0) { _fonts[i] = Raylib.GetFontDefault(); return; } // an unreadable face: Raylib's own
+        var font = new Font
+        {
+            BaseSize = r.Size,
+            GlyphCount = r.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = (GlyphInfo*)r.Glyphs,
+            Recs = (Rectangle*)r.Recs,
+            Texture = Raylib.LoadTextureFromImage(r.Atlas),
+        };
+        Raylib.UnloadImage(r.Atlas);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        _fonts[i] = font;
+    }
+
+    private const int GlyphPadding = 4;
+
+    // What loading a font does short of the texture, so it can run off the main thread.
+    private static Rasterised Rasterise(string path, int size, int[] codepoints)
+    {
+        var data = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cp = codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, size, cp, codepoints.Length, FontType.Default);
+        if (glyphs is null) return default;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        return new Rasterised((nint)glyphs, (nint)recs, atlas, codepoints.Length, size);
+    }
 
     public float Advance(int codepoint, float size, bool bold)
     {
@@ -54,14 +103,6 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         var glyph = font.Glyphs[index];
         float adv = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
         return adv * size / font.BaseSize;
-    }
-
-    private static Font Load(string path, int size, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
     }
 
     /// <summary>ASCII, Latin-1, Latin Extended-A and a few signs (euro, dashes, quotes, bullet, ellipsis).</summary>
@@ -97,6 +138,18 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     public void Dispose()
     {
         if (!_owned) return;
-        for (int i = 0; i < 4; i++) Raylib.UnloadFont(_fonts[i]);
+        for (int i = 0; i < 4; i++)
+        {
+            if (_ready[i]) Raylib.UnloadFont(_fonts[i]);
+            else if (_raster[i] is { } task)
+            {
+                // Never drawn: free what the worker made.
+                var r = task.Result;
+                if (r.Glyphs == 0) continue;
+                Raylib.UnloadImage(r.Atlas);
+                Raylib.UnloadFontData((GlyphInfo*)r.Glyphs, r.Count);
+                Raylib.MemFree((void*)r.Recs);
+            }
+        }
     }
 }

@@ -16,6 +16,9 @@ internal sealed class BenchFight
     public const int FightLife = 2000;
     public const int TopUpBelow = 1500;
     private const int MaxSetupFrames = 60 * 120;
+    // Played undrawn before the drawn warm-up: the pools fill to the fight's peak and its damage texts are
+    // seen once, so what is measured is the steady fight and not its first minutes.
+    private const int SteadySteps = 20_000;
 
     private readonly Warrior _hero;
     private readonly Enemy[] _enemies;
@@ -55,7 +58,13 @@ internal sealed class BenchFight
             e.life = FightLife;
             e.lifeBar?.SetLifeBar(e.healthBarPosition, 0, FightLife);
         }
-        return new BenchFight(hero, enemies);
+        var fight = new BenchFight(hero, enemies);
+        for (int i = 0; i < SteadySteps && fight.StillFighting; i++)
+        {
+            host.Frame();
+            fight.TopUp();
+        }
+        return fight;
     }
 
     /// <summary>Lifts whoever fell low back to the fight's life.</summary>

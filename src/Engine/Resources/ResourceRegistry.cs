@@ -49,6 +49,22 @@ public sealed class ResourceRegistry
 
     internal ResourceRegistry(Logger log) => _log = log;
 
+    /// <summary>
+    /// Builds how <see cref="DataOptions"/> reads these data types on a worker thread (reflection and compiled
+    /// code the first read would otherwise pay for), so a start-up that reads them finds that work done or under
+    /// way. Reading waits for a type still being built; nothing else changes.
+    /// </summary>
+    public static Task PrepareDataTypes(IReadOnlyList<Type> types) => Task.Run(() =>
+    {
+        // A read through the same path the game takes; an empty object builds everything a real file needs.
+        for (int i = 0; i < types.Count; i++)
+        {
+            try { JsonSerializer.Deserialize("{}", types[i], DataOptions); }
+            catch (JsonException) { }
+            catch (NotSupportedException) { }
+        }
+    });
+
     /// <summary>Folder that text and data resources are read from.</summary>
     public string? ContentRoot { get; set; }
 
