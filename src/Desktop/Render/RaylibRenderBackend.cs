@@ -26,6 +26,9 @@ internal sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         _screen = screen;
     }
 
+    /// <summary>GPU targets held for the engine's render textures.</summary>
+    public int TargetCount => _targets.Count;
+
     public void RenderCamera(Camera camera, RenderTexture target)
     {
         var rt = TargetOf(target);

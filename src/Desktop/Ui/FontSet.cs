@@ -25,14 +25,15 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 
     private readonly record struct Rasterised(nint Glyphs, nint Recs, Image Atlas, int Count, int Size);
 
+    /// <summary>Finds the faces and starts rasterising them; needs no window (the atlases are made later, on it).</summary>
     public FontSet(Logger log)
     {
         string? regular = Find(RegularNames);
         string? bold = Find(BoldNames) ?? regular;
         if (regular is null)
         {
+            // Raylib's own font is taken when first drawn (it needs the window).
             log.Info("Fonts: no TrueType font found; using the built-in font");
-            for (int i = 0; i < 4; i++) { _fonts[i] = Raylib.GetFontDefault(); _ready[i] = true; }
             return;
         }
         _owned = true;
@@ -56,6 +57,13 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         int i = (bold ? 2 : 0) + (size * PixelScale > SmallSize * 1.25f ? 1 : 0);
         if (!_ready[i]) Finish(i);
         return _fonts[i];
+    }
+
+    /// <summary>Makes every atlas now (waiting for its glyphs), so no later frame has to.</summary>
+    public void FinishAll()
+    {
+        for (int i = 0; i < _fonts.Length; i++)
+            if (!_ready[i]) Finish(i);
     }
 
     private void Finish(int i)

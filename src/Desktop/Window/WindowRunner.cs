@@ -31,9 +31,7 @@ internal sealed partial class WindowRunner
     private readonly LaunchOptions _options;
     private AutoplaySession? _autoplay;
     private readonly InputRouter _input = new();
-    private RenderTexture2D _screen;
-    private SceneRenderer _scene = null!;
-    private UiRenderer _ui = null!;
+    private FramePainter _painter = null!;
     private BenchFight? _fight;
     private WindowPlacement? _placement;
     private bool _captureThisFrame;
@@ -60,12 +58,15 @@ internal sealed partial class WindowRunner
     private int Run()
     {
         var log = _host.Log;
+        // Glyphs are rasterised on worker threads while the window opens.
+        var fonts = new FontSet(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             log.Error("Error: the window could not be opened");
+            fonts.Dispose();
             return 1;
         }
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
@@ -78,14 +79,7 @@ internal sealed partial class WindowRunner
 
         RaylibAudioBackend? audio = RaylibAudioBackend.TryOpenDevice(log) ? new RaylibAudioBackend(log) : null;
         if (audio is not null) AudioSystem.Of(_host).Device = audio;
-        var sprites = new SpriteTextures(log);
-        var fonts = new FontSet(log);
-        _scene = new SceneRenderer(sprites);
-        if (!_scene.ShaderValid) log.Error("Error: the lighting shader did not compile; models will not show");
-        _ui = new UiRenderer(fonts, sprites);
-        var world = RenderWorld.Of(_host);
-        var backend = new RaylibRenderBackend(_scene, world, ScreenCanvas);
-        world.Backend = backend;
+        _painter = new FramePainter(_host, fonts);
         // Only a live player opens the browser; a replay or a scripted run logs the address.
         if (_options.Frames is null && !bench && _replay is null) _host.App.UrlOpener = url => Raylib.OpenURL(url);
         // A run nobody watches is not paused when its window goes to the background.
@@ -98,7 +92,9 @@ internal sealed partial class WindowRunner
         _host.Render = Draw;
         if (bench) PrepareBenchHost();
         string first = StartupScene.Prepare(_host, demoOnly: _options.Demo, benchLoad: bench);
-        sprites.Preload(_host.Resources);
+        _painter.Sprites.Preload(_host.Resources);
+        // Atlases ready before the first scene: a frame that waited for one would swallow a quick click.
+        fonts.FinishAll();
         _autoplay = AutoplaySession.Attach(_host, _options);
         if (_replay is not null)
         {
@@ -121,15 +117,10 @@ internal sealed partial class WindowRunner
 
         _host.Render = null;
         _host.Input = null;
-        world.Backend = new HeadlessRenderBackend();
         _host.GetSystem<AudioSystem>()!.Device = new SilentAudioBackend();
         audio?.Dispose();
         // GPU objects go before the window (and its GL context) does.
-        backend.Dispose();
-        _scene.Dispose();
-        fonts.Dispose();
-        sprites.Dispose();
-        if (_screen.Id != 0) Raylib.UnloadRenderTexture(_screen);
+        _painter.Dispose();
         if (audio is not null) Raylib.CloseAudioDevice();
         _placement?.Save();
         Raylib.CloseWindow();
@@ -218,7 +209,7 @@ internal sealed partial class WindowRunner
         }
         if (_fight is { StillFighting: false }) _host.Log.Error("Error: the bench fight ended before the last frame");
         string scene = _fight?.Label ?? "demo";
-        string label = $"{scene}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_scene.LastModelCount} models, {_ui.LastTextCount} labels";
+        string label = $"{scene}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_painter.Scene.LastModelCount} models, {_painter.Ui.LastTextCount} labels";
         Console.Out.WriteLine(stats.Report(label));
         _host.Log.Info(stats.Report(label));
         return 0;
@@ -228,8 +219,6 @@ internal sealed partial class WindowRunner
     {
         long start = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var world = RenderWorld.Of(host);
-        world.RenderCamerasWithTargets();
 
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
@@ -237,7 +226,7 @@ internal sealed partial class WindowRunner
         Rlgl.Viewport(0, 0, rw, rh);
         Raylib.ClearBackground(new Raylib_cs.Color(6, 6, 10, 255));
         // The canvas straight into its letterbox at the window's own resolution.
-        DrawCanvas(world, CanvasView.Fit(rw, rh));
+        _painter.Draw(rw, rh);
         if (_captureThisFrame)
         {
             Rlgl.DrawRenderBatchActive();
@@ -249,25 +238,5 @@ internal sealed partial class WindowRunner
         _drawTicks = Stopwatch.GetTimestamp() - start;
         _drawBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         if (_knobs.DrawDelaySeconds > 0) Raylib.WaitTime(_knobs.DrawDelaySeconds);
-    }
-
-    /// <summary>The screen cameras, then the UI, into <paramref name="view"/> of whatever target is bound.</summary>
-    private void DrawCanvas(RenderWorld world, in CanvasView view)
-    {
-        view.Begin();
-        _scene.DrawScreenCameras(world, (int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
-        _ui.Draw(UISystem.Of(_host), view);
-        view.End();
-    }
-
-    /// <summary>A full-size canvas of the current world for pixel reads (the capture tools); made on first use.</summary>
-    private RenderTexture2D ScreenCanvas()
-    {
-        int w = (int)Canvas.ReferenceWidth, h = (int)Canvas.ReferenceHeight;
-        if (_screen.Id == 0) _screen = Raylib.LoadRenderTexture(w, h);
-        Raylib.BeginTextureMode(_screen);
-        DrawCanvas(RenderWorld.Of(_host), CanvasView.Fit(w, h));
-        Raylib.EndTextureMode();
-        return _screen;
     }
 }

@@ -166,8 +166,11 @@ public sealed class AudioSource : Component
     {
         if (_paused || Output is not { } o) return;
         if (_voice != 0 && !o.IsPlaying(_voice)) _voice = 0;
-        for (int i = _oneShots.Count - 1; i >= 0; i--)
-            if (!o.IsPlaying(_oneShots[i].Voice)) _oneShots.RemoveAt(i);
+        // One pass, order kept: a crowd's hits leave hundreds of one-shots on one source.
+        int w = 0;
+        for (int i = 0; i < _oneShots.Count; i++)
+            if (o.IsPlaying(_oneShots[i].Voice)) _oneShots[w++] = _oneShots[i];
+        if (w < _oneShots.Count) _oneShots.RemoveRange(w, _oneShots.Count - w);
     }
 
     private bool CanPlay()

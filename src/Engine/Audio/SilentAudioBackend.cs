@@ -100,9 +100,18 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     private Span<Voice> Voices => CollectionsMarshal.AsSpan(_voices);
 
+    // Voices keep the order they were started in, so their ids ascend: a binary search finds one.
     private int? Find(int voice)
     {
-        for (int i = 0; i < _voices.Count; i++) if (_voices[i].Id == voice) return i;
+        int lo = 0, hi = _voices.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            int id = _voices[mid].Id;
+            if (id == voice) return mid;
+            if (id < voice) lo = mid + 1;
+            else hi = mid - 1;
+        }
         return null;
     }
 }
