@@ -16,6 +16,12 @@ public sealed class FocusScope : Component
     /// </summary>
     public Action<int>? HorizontalStep { get; set; }
 
+    /// <summary>
+    /// A layer over everything (a full-screen ad): while it is the open panel, the keys it does not take itself reach
+    /// nothing beneath it, no named action included.
+    /// </summary>
+    public bool Modal { get; set; }
+
     internal override bool HasUpdate => false;
 
     /// <summary>True while this scope is the open panel of its host.</summary>

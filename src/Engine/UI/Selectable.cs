@@ -9,6 +9,8 @@ public abstract class Selectable : Component
     private Graphic? _target;
 
     public bool Interactable { get; set; } = true;
+    /// <summary>False for a control only the pointer should reach (the body of an ad): the keyboard focus skips it.</summary>
+    public bool Focusable { get; set; } = true;
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
     public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);

@@ -251,6 +251,7 @@ public sealed class UIFocus
     {
         if (scope is null || !control.IsAlive() || !control!.Enabled || !control.GameObject.ActiveInHierarchy) return false;
         if (control is not Button && control is not Toggle) return false;
+        if (!control.Focusable) return false;
         if (control.GameObject.GetComponent<RectTransform>() is null) return false;
         return control.GameObject.GetComponentInParent<FocusScope>() == scope;
     }

@@ -59,8 +59,8 @@ public sealed class UISystem : IEngineSystem
     /// <summary>
     /// One key press from the host (keyboard or gamepad, by key name). Arrows and Tab move the focus of the open
     /// panel; Enter and Space press the focused control while the focus is shown. Any other key, and these when no
-    /// panel takes them, go to the named actions; Enter or Space that nothing took shows the focus. Returns true
-    /// when something took the key.
+    /// panel takes them, go to the named actions (unless a modal panel is open: then they go nowhere); Enter or
+    /// Space that nothing took shows the focus. Returns true when something took the key.
     /// </summary>
     public bool KeyPressed(string key, bool shift = false)
     {
@@ -76,6 +76,7 @@ public sealed class UISystem : IEngineSystem
         if (move is { } m && Focus.Move(m)) return true;
         bool press = key is "Enter" or "Space";
         if (press && Focus.Visible && Focus.Submit()) return true;
+        if (Focus.OpenScope is { Modal: true }) return press && Focus.Reveal();
         if (Actions.TriggerKey(key) > 0) return true;
         return press && Focus.Reveal();
     }

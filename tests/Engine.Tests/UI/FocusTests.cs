@@ -216,4 +216,46 @@ public sealed class FocusTests : UiTestBase
         Assert.Equal(new[] { "left", "back" }, fired);
         Assert.Same(play, Focus.Current);
     }
+
+    [Fact]
+    public void A_modal_layer_takes_every_key_and_its_focus_reaches_only_its_focusable_controls()
+    {
+        var fired = new List<string>();
+        var clicks = new List<string>();
+        InputActions.Register("back", "Escape", () => fired.Add("back"));
+        InputActions.Register("start", "Space", () => fired.Add("start"));
+        var game = Box(Canvas, "game", 0, 0, 1080, 1920);
+        Scope(game.GameObject, NewButton(game, "fight", 400, 100, 300, 100, clicks));
+        var layer = NewCanvas("ad", 9);
+        var body = NewButton(layer, "body", 0, 0, 1080, 1920, clicks);
+        body.Focusable = false;
+        var close = NewButton(layer, "close", 400, 900, 300, 100, clicks);
+        close.GameObject.SetActive(false);
+        var modal = layer.GameObject.AddComponent(new FocusScope { Modal = true, MainButton = close });
+        Host.Frame();
+
+        // Nothing to focus yet on the layer: keys go nowhere, the body is never pressed.
+        Assert.True(modal.IsOpen);
+        Assert.Null(Focus.Current);
+        Assert.False(Key("Escape"));
+        Assert.False(Key("Space"));
+        Assert.False(Key("Enter"));
+        Key("Tab");
+        Assert.Empty(fired);
+        Assert.Empty(clicks);
+
+        close.GameObject.SetActive(true);
+        Host.Frame();
+        Assert.Same(close, Focus.Current);
+        Assert.True(Key("Enter")); // shows the focus on Close
+        Assert.True(Key("Enter"));
+        Assert.Equal(new[] { "close" }, clicks);
+        Assert.Empty(fired);
+
+        // The layer gone, the keys reach the game again.
+        layer.GameObject.SetActive(false);
+        Host.Frame();
+        Key("Escape");
+        Assert.Equal(new[] { "back" }, fired);
+    }
 }

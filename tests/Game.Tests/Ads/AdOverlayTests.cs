@@ -84,6 +84,37 @@ public sealed class AdOverlayTests
         Assert.Equal(coins + GameManager.CoinsVideoReward, h.Session.coins);
     }
 
+    [Fact]
+    public void Keys_never_reach_the_game_under_the_ad_and_Enter_presses_its_Close_once_shown()
+    {
+        using var h = new GameSceneHost().PlayFromMenu();
+        h.RunUntilPanel();
+        var sdk = AdsSdk.Current;
+        sdk.Settings.autoCloseSeconds = -1f;
+        var ui = UISystem.Of(h.Host);
+        var close = ShowVideo(h);
+        h.Host.Frame();
+
+        foreach (var key in new[] { "Escape", "Space", "Enter", GameSceneKeys.StartKey })
+        {
+            ui.KeyPressed(key);
+            h.Host.Frame();
+        }
+        Assert.False(h.Session.settings.IsShown());
+        Assert.True(h.Session.gameplayCanvas!.ActiveSelf);
+        Assert.NotNull(sdk.ShownAd);
+
+        Assert.True(h.Host.RunUntil(() => close.GameObject.ActiveInHierarchy, 30 * 60) >= 0);
+        h.Host.Frame();
+        Assert.Same(close, ui.Focus.Current);
+        ui.KeyPressed("Enter");
+        ui.KeyPressed("Enter");
+        h.Host.RunFrames(2);
+        Assert.Null(sdk.ShownAd);
+        Assert.False(h.Session.settings.IsShown());
+        Assert.True(h.Session.gameplayCanvas.ActiveSelf);
+    }
+
     private static Button ShowVideo(GameSceneHost h)
     {
         Assert.True(h.Host.RunUntil(() => ManagerAds.Instance!.IsLoaded(VRController.RewardedAdUnit.Common), 900) >= 0);

@@ -87,11 +87,14 @@ public sealed class TestAdOverlay
         if (_adRoot.IsAlive()) return;
         _adRoot = SdkUi.Root("TestAdOverlay", AdSortingOrder);
         var body = SdkUi.Fill("Ad", _adRoot.Transform, SdkUi.Panel, _sdk.ClickShownAd);
+        // The ad covers the game: keys reach only its Close, never the ad itself or anything beneath.
+        body.GameObject.GetComponent<Button>()!.Focusable = false;
         var centre = new Vector2(0.5f, 0.5f);
         SdkUi.Label("Title", body.Transform, centre, new Vector2(900, 180), new Vector2(0, 220), Title, 130, bold: true);
         _kind = SdkUi.Label("Kind", body.Transform, centre, new Vector2(900, 100), new Vector2(0, 60), "", 64);
         _status = SdkUi.Label("Status", body.Transform, centre, new Vector2(900, 90), new Vector2(0, -80), "", 54);
         _close = SdkUi.MakeButton("Close", body.Transform, centre, CloseSize, CloseOffset, "Close", _sdk.CloseShownAd);
+        _adRoot.AddComponent(new FocusScope { Modal = true, MainButton = _close });
     }
 
     private void EnsureBanner()
