@@ -155,8 +155,12 @@ public partial class PoolManager
         }
     }
 
+    // The list as read once this visit: an exhausted pool asks for it on every effect it has to make.
+    private Dictionary<Vfx.VfxID, Template>? _vfxMap;
+
     private Dictionary<Vfx.VfxID, Template>? LoadVfxMap()
     {
+        if (_vfxMap is not null) return _vfxMap;
         var data = Resources.LoadData<VfxData>(VfxListPath);
         if (data is null)
         {
@@ -171,7 +175,7 @@ public partial class PoolManager
             Log.Error("Error: vfxs is null");
             return null;
         }
-        return data.vfxs;
+        return _vfxMap = data.vfxs;
     }
 
     private static Vfx? SpawnVfx(Template template, Transform? parent)
