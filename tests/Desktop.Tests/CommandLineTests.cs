@@ -73,6 +73,43 @@ public class CommandLineTests
         Assert.Equal(new[] { dir["start"] }, Directory.GetFileSystemEntries(dir.Path));
     }
 
+    [Theory]
+    [InlineData("--prefs", "the-file", "cannot hold the progress file")]
+    [InlineData("--prefs", "cfg-with-folder", "cannot hold the progress file")]
+    [InlineData("--log", "the-file/run.log", "cannot write the log")]
+    [InlineData("--log", "cfg-with-folder", "cannot write the log")]
+    public void A_prefs_or_log_that_cannot_be_written_is_refused_in_one_line(string flag, string blocker, string says)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir["the-file"], "keep");
+        Directory.CreateDirectory(dir["cfg-with-folder/prefs.json"]);
+        var args = new List<string> { "--headless", "--frames", "5", flag, dir[blocker] };
+        if (flag == "--log") args.AddRange(new[] { "--prefs", dir["cfg"] });
+        var (code, output, err) = AppProcess.Run(args, NoDisplay);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(says, line, StringComparison.Ordinal);
+        Assert.Equal("keep", File.ReadAllText(dir["the-file"]));
+    }
+
+    [Fact]
+    public void A_default_config_folder_that_is_a_file_is_one_warning_and_progress_in_memory()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir["xdg"]);
+        File.WriteAllText(dir["xdg/dungeon-rounds"], "not a folder");
+        var env = new Dictionary<string, string?>(NoDisplay) { ["XDG_CONFIG_HOME"] = dir["xdg"] };
+        var (code, output, err) = AppProcess.Run(new[] { "--headless", "--autoplay", "--seed", "1" }, env);
+        Assert.True(code == 0, err);
+        var lines = (output + err).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.StartsWith("autoplay: result=", StringComparison.Ordinal));
+        var line = Assert.Single(lines, l => !l.StartsWith("autoplay: result=", StringComparison.Ordinal));
+        Assert.Contains($"'{dir["xdg/dungeon-rounds"]}' is a file, not a folder", line, StringComparison.Ordinal);
+        Assert.Contains("memory only", line, StringComparison.Ordinal);
+        Assert.Equal("not a folder", File.ReadAllText(dir["xdg/dungeon-rounds"]));
+    }
+
     [Fact]
     public void The_log_goes_where_it_is_told()
     {

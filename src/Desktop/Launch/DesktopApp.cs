@@ -56,12 +56,28 @@ internal static class DesktopApp
     {
         string? logPath = o.LogPath is not null ? Path.GetFullPath(o.LogPath) : configDir is null ? null : Path.Combine(configDir, LogFileName);
         string? refused = (logPath is not null && configDir is not null ? OutputPaths.LogProblem(logPath, Path.Combine(configDir, FilePreferenceStore.FileName)) : null)
+            ?? (o.LogPath is not null && OutputPaths.WriteProblem(logPath!) is { } noLog ? $"cannot write the log '{logPath}': {noLog}" : null)
             ?? (o.ScreenshotPath is { } shot ? OutputPaths.ScreenshotProblem(shot) : null)
             ?? (o.RecordPath is { } rec && OutputPaths.WriteProblem(Path.GetFullPath(rec)) is { } because ? $"cannot write the recording '{Path.GetFullPath(rec)}': {because}" : null);
         if (refused is not null)
         {
             Console.Error.WriteLine($"DungeonRounds: {refused}");
             return ExitBadArguments;
+        }
+
+        // A config folder that is a file, or cannot be made or written, would fail every save with its own line.
+        string? progressFile = configDir is null ? null : Path.Combine(configDir, FilePreferenceStore.FileName);
+        string? unusable = progressFile is null ? null : OutputPaths.WriteProblem(progressFile);
+        if (unusable is not null && o.PrefsDir is not null && o.TourDir is null)
+        {
+            Console.Error.WriteLine($"DungeonRounds: --prefs '{o.PrefsDir}' cannot hold the progress file '{progressFile}': {unusable}");
+            return ExitBadArguments;
+        }
+        string? noFolder = configDir is null ? NoConfigFolderMessage() : unusable is not null ? UnusableFolderMessage(progressFile!, unusable) : null;
+        if (unusable is not null)
+        {
+            configDir = null;
+            if (o.LogPath is null) logPath = null;
         }
 
         string contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -79,7 +95,7 @@ internal static class DesktopApp
         // Always fixed 1/60 s steps: the window paces them by the wall clock, the simulation never reads it.
         using var host = new EngineHost(new FixedClock(), new SeededRandom(seed));
         host.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
-        if (configDir is null) host.Log.Warning(NoConfigFolderMessage());
+        if (noFolder is not null) host.Log.Warning(noFolder);
         FlushedFileLog? fileLog = null;
         try
         {
@@ -128,6 +144,11 @@ internal static class DesktopApp
     private static string NoConfigFolderMessage()
     {
         string home = Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } h ? $"'{h}' is not an existing absolute folder" : "is not set";
-        return $"Warning: no usable config folder (XDG_CONFIG_HOME is not set to an absolute path, HOME {home}); progress is kept in memory only this run and no log file is written; pass --prefs DIR to keep it";
+        return $"Warning: no usable config folder (XDG_CONFIG_HOME is not set to an absolute path, HOME {home}){InMemoryOnly}";
     }
+
+    private static string UnusableFolderMessage(string progressFile, string why) =>
+        $"Warning: the progress file '{progressFile}' cannot be written ({why}){InMemoryOnly}";
+
+    private const string InMemoryOnly = "; progress is kept in memory only this run and no log file is written; pass --prefs DIR to keep it";
 }
