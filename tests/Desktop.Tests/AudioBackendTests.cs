@@ -47,6 +47,25 @@ public class AudioBackendTests
             Assert.True(backend.IsPlaying(looped));
             backend.Stop(looped);
             Assert.False(backend.IsPlaying(looped));
+
+            // A song is streamed: it plays, pauses, loops on and stops like any voice.
+            var song = new AudioClip("Audio/Music/MAIN_MENU_SONG", SoundBank.LengthOf("MAIN_MENU_SONG"));
+            int music = backend.Play(song, 0.4f, loop: true);
+            Assert.NotEqual(0, music);
+            for (int i = 0; i < 20; i++)
+            {
+                backend.Update(0.02f);
+                Task.Delay(10).Wait();
+            }
+            Assert.True(backend.IsPlaying(music));
+            Assert.InRange(backend.GetTime(music), 0.3f, 0.5f);
+            backend.Pause(music);
+            Assert.False(backend.IsPlaying(music));
+            backend.Resume(music);
+            backend.Update(0.02f);
+            Assert.True(backend.IsPlaying(music));
+            backend.Stop(music);
+            Assert.False(backend.IsPlaying(music));
             Assert.Equal(0, backend.VoiceCount);
             Assert.Equal(0, sink.CountLevel(LogLevel.Error));
         }

@@ -7,7 +7,8 @@ namespace Desktop.Audio;
 /// <summary>
 /// The engine's audio on Raylib's device. Each clip's samples are synthesized from its name the first time it
 /// plays; each voice is an alias of that sound, so one clip can sound several times at once. Looping voices are
-/// restarted when they end.
+/// restarted when they end. Songs are streamed from their synthesized samples kept as 16-bit mono (a whole song
+/// made into a sound would be kept in the device's format, several times the size).
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -19,7 +20,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool Loop;
         public bool Paused;
         public float Time;
+        public bool Streamed;
+        public Raylib_cs.Music Stream;
     }
+
+    // A song's samples as a WAV file in native memory, read by every stream of it (kept for the run).
+    private readonly record struct Song(nint Data, int Size);
+    private readonly Dictionary<string, Song> _songs = new(StringComparer.Ordinal);
 
     private readonly Dictionary<string, RlSound> _sounds = new(StringComparer.Ordinal);
     private readonly List<Voice> _voices = new();
@@ -45,6 +52,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
+        if (SoundBank.IsMusic(SoundBank.BaseName(clip.Name))) return PlayStream(clip, volume, loop);
         if (!TryGetSound(clip, out var baseSound)) return 0;
         var alias = Raylib.LoadSoundAlias(baseSound);
         if (!Raylib.IsSoundValid(alias)) return 0;
@@ -53,6 +61,52 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         int id = _nextId++;
         _voices.Add(new Voice { Id = id, Sound = alias, Length = clip.Length, Loop = loop });
         return id;
+    }
+
+    private int PlayStream(AudioClip clip, float volume, bool loop)
+    {
+        var song = SongOf(SoundBank.BaseName(clip.Name));
+        Raylib_cs.Music music;
+        fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)song.Data, song.Size);
+        if (!Raylib.IsMusicValid(music)) return 0;
+        music.Looping = loop;
+        Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+        Raylib.PlayMusicStream(music);
+        int id = _nextId++;
+        _voices.Add(new Voice { Id = id, Streamed = true, Stream = music, Length = clip.Length, Loop = loop });
+        return id;
+    }
+
+    private Song SongOf(string name)
+    {
+        if (_songs.TryGetValue(name, out var song)) return song;
+        short[] pcm = SoundBank.Render(name);
+        int size = 44 + pcm.Length * 2;
+        byte* data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)size);
+        var file = new Span<byte>(data, size);
+        WriteWavHeader(file, pcm.Length);
+        System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(file[44..]);
+        song = new Song((nint)data, size);
+        _songs[name] = song;
+        return song;
+    }
+
+    // RIFF/WAVE, PCM, mono, 16-bit at the synthesizer's rate.
+    private static void WriteWavHeader(Span<byte> f, int samples)
+    {
+        int rate = Synth.SampleRate, bytes = samples * 2;
+        "RIFF"u8.CopyTo(f);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(f[4..], 36 + bytes);
+        "WAVEfmt "u8.CopyTo(f[8..]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(f[16..], 16);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(f[20..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(f[22..], 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(f[24..], rate);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(f[28..], rate * 2);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(f[32..], 2);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(f[34..], 16);
+        "data"u8.CopyTo(f[36..]);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(f[40..], bytes);
     }
 
     public void Stop(int voice)
@@ -68,7 +122,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         int i = Find(voice);
         if (i < 0) return;
         var v = _voices[i];
-        Raylib.PauseSound(v.Sound);
+        if (v.Streamed) Raylib.PauseMusicStream(v.Stream);
+        else Raylib.PauseSound(v.Sound);
         v.Paused = true;
         _voices[i] = v;
     }
@@ -78,7 +133,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         int i = Find(voice);
         if (i < 0) return;
         var v = _voices[i];
-        Raylib.ResumeSound(v.Sound);
+        if (v.Streamed) Raylib.ResumeMusicStream(v.Stream);
+        else Raylib.ResumeSound(v.Sound);
         v.Paused = false;
         _voices[i] = v;
     }
@@ -86,7 +142,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void SetVolume(int voice, float volume)
     {
         int i = Find(voice);
-        if (i >= 0) Raylib.SetSoundVolume(_voices[i].Sound, Math.Clamp(volume, 0f, 1f));
+        if (i < 0) return;
+        if (_voices[i].Streamed) Raylib.SetMusicVolume(_voices[i].Stream, Math.Clamp(volume, 0f, 1f));
+        else Raylib.SetSoundVolume(_voices[i].Sound, Math.Clamp(volume, 0f, 1f));
     }
 
     public void SetLoop(int voice, bool loop)
@@ -95,6 +153,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (i < 0) return;
         var v = _voices[i];
         v.Loop = loop;
+        if (v.Streamed) v.Stream.Looping = loop;
         _voices[i] = v;
     }
 
@@ -117,6 +176,20 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             var v = _voices[i];
             if (v.Paused) continue;
             v.Time += realDeltaTime;
+            if (v.Streamed)
+            {
+                // The stream refills its buffers here and loops by itself.
+                Raylib.UpdateMusicStream(v.Stream);
+                if (!Raylib.IsMusicStreamPlaying(v.Stream))
+                {
+                    Release(v);
+                    _voices.RemoveAt(i);
+                    continue;
+                }
+                if (v.Loop && v.Length > 0 && v.Time >= v.Length) v.Time -= v.Length;
+                _voices[i] = v;
+                continue;
+            }
             if (!Raylib.IsSoundPlaying(v.Sound))
             {
                 if (!v.Loop)
@@ -160,6 +233,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private static void Release(in Voice v)
     {
+        if (v.Streamed)
+        {
+            Raylib.StopMusicStream(v.Stream);
+            Raylib.UnloadMusicStream(v.Stream);
+            return;
+        }
         Raylib.StopSound(v.Sound);
         Raylib.UnloadSoundAlias(v.Sound);
     }
@@ -176,5 +255,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _voices.Clear();
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();
+        foreach (var song in _songs.Values) System.Runtime.InteropServices.NativeMemory.Free((void*)song.Data);
+        _songs.Clear();
     }
 }
