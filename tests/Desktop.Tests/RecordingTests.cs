@@ -164,4 +164,23 @@ public class RecordingTests
         Assert.Equal(3, new HashSet<string> { first, edited, renamed }.Count);
         Assert.StartsWith("sha256:", first, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_replay_that_ends_in_another_state_says_so_once_and_fails()
+    {
+        using var dir = new TempDir();
+        var recording = new Recording
+        {
+            Version = GameIdentity.Version, ContentHash = GameIdentity.ContentHash(Path.Combine(AppContext.BaseDirectory, "content")),
+            Seed = 1, AdsSettings = Sample().AdsSettings, Steps = 30, State = "zone=2 round=7 coins=1 life=1 step=30",
+        };
+        File.WriteAllText(dir["s.rec"], recording.Write());
+        var (code, output, err) = AppProcess.Run(new[] { "--headless", "--replay", dir["s.rec"], "--prefs", dir["cfg"] }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(1, code);
+        Assert.Contains("state: zone=0 round=none", output, StringComparison.Ordinal);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("DungeonRounds: the replay ended in another state than the recording: recorded 'zone=2 round=7", line, StringComparison.Ordinal);
+        // The log keeps the same reason.
+        Assert.Contains("the replay ended in another state", File.ReadAllText(dir["cfg/dungeon-rounds.log"]), StringComparison.Ordinal);
+    }
 }

@@ -116,7 +116,8 @@ internal sealed class ReplaySession
         Console.Out.WriteLine(StateSummary.Prefix + state);
         if (state == _recording.State && host.Time.FrameCount == Steps) return 0;
         string message = $"the replay ended in another state than the recording: recorded '{_recording.State}', replayed '{state}'";
-        host.Log.Error("Error: " + message);
+        // The terminal gets it once, on stderr; the log keeps it without echoing it there a second time.
+        host.Log.Info("Replay: " + message);
         Console.Error.WriteLine("DungeonRounds: " + message);
         return 1;
     }
