@@ -110,6 +110,9 @@ public class RecordingTests
 
         Assert.Null(ReplaySession.Load(dir["missing.rec"], dir["content"], out error));
         Assert.Equal("there is no such file", error);
+
+        Assert.Null(ReplaySession.Load(dir["content"], dir["content"], out error));
+        Assert.Equal("it is a folder, not a recording", error);
     }
 
     [Fact]

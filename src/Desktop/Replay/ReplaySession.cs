@@ -33,7 +33,7 @@ internal sealed class ReplaySession
             var info = new FileInfo(path);
             if (!info.Exists)
             {
-                error = "there is no such file";
+                error = Directory.Exists(path) ? "it is a folder, not a recording" : "there is no such file";
                 return null;
             }
             if (info.Length > Recording.MaxFileBytes)
