@@ -140,19 +140,26 @@ public class CommandLineTests
     }
 
     [XvfbFact]
-    public void A_screenshot_that_cannot_be_written_is_refused_before_any_frame()
+    public void A_screenshot_or_tour_that_cannot_be_written_is_refused_before_any_frame()
     {
         using var dir = new TempDir();
         using var x = XServer.Start();
         File.WriteAllText(dir["afile"], "in the way");
         var env = new Dictionary<string, string?> { ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null };
-        foreach (var (shot, why) in new[] { (dir["afile/shots/x.png"], "is a file, not a folder"), ("/proc/x.png", "cannot be written") })
+        var cases = new[]
         {
-            var (code, output, err) = AppProcess.Run(new[] { "--screenshot", shot, "--frames", "5", "--prefs", dir["cfg"] }, env);
+            (new[] { "--screenshot", dir["afile/shots/x.png"], "--frames", "5", "--prefs", dir["cfg"] }, $"cannot write the screenshot '{dir["afile/shots/x.png"]}': ", "is a file, not a folder"),
+            (new[] { "--screenshot", "/proc/x.png", "--frames", "5", "--prefs", dir["cfg"] }, "cannot write the screenshot '/proc/x.png': ", "cannot be written"),
+            (new[] { "--tour", dir["afile"] }, $"cannot write the tour pictures in '{dir["afile"]}': ", "is a file, not a folder"),
+            (new[] { "--tour", dir["afile/shots"] }, $"cannot write the tour pictures in '{dir["afile/shots"]}': ", "is a file, not a folder"),
+        };
+        foreach (var (args, says, why) in cases)
+        {
+            var (code, output, err) = AppProcess.Run(args, env);
             Assert.Equal(2, code);
             Assert.Equal("", output);
             var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith($"DungeonRounds: cannot write the screenshot '{shot}': ", line, StringComparison.Ordinal);
+            Assert.StartsWith("DungeonRounds: " + says, line, StringComparison.Ordinal);
             Assert.Contains(why, line, StringComparison.Ordinal);
             // Refused before the window or the log existed.
             Assert.False(Directory.Exists(dir["cfg"]));

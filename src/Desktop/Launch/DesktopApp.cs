@@ -57,6 +57,7 @@ internal static class DesktopApp
         string? logPath = o.LogPath is not null ? Path.GetFullPath(o.LogPath) : configDir is null ? null : Path.Combine(configDir, LogFileName);
         string? refused = (logPath is not null && configDir is not null ? OutputPaths.LogProblem(logPath, Path.Combine(configDir, FilePreferenceStore.FileName)) : null)
             ?? (o.LogPath is not null && OutputPaths.WriteProblem(logPath!) is { } noLog ? $"cannot write the log '{logPath}': {noLog}" : null)
+            ?? (o.TourDir is { } tour && OutputPaths.WriteProblem(Path.Combine(Path.GetFullPath(tour), "tour.png")) is { } noTour ? $"cannot write the tour pictures in '{Path.GetFullPath(tour)}': {noTour}" : null)
             ?? (o.ScreenshotPath is { } shot ? OutputPaths.ScreenshotProblem(shot) : null)
             ?? (o.RecordPath is { } rec && OutputPaths.WriteProblem(Path.GetFullPath(rec)) is { } because ? $"cannot write the recording '{Path.GetFullPath(rec)}': {because}" : null);
         if (refused is not null)
