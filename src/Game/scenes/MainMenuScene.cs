@@ -77,7 +77,7 @@ public static partial class MainMenuScene
 
         ShellUi.Label("ProgressCaption", card.Transform, Bottom, new Vector2(720, 60), "Progress", 40, offset: new Vector2(0, 240));
 
-        ShellUi.MakeButton("PreviousWorld", canvas, Centre, new Vector2(130, 220), "<", 100, ShellUi.SecondaryButtonColor, menu.PreviousWorld, new Vector2(-470, 300));
+        var previous = ShellUi.MakeButton("PreviousWorld", canvas, Centre, new Vector2(130, 220), "<", 100, ShellUi.SecondaryButtonColor, menu.PreviousWorld, new Vector2(-470, 300));
         var next = ShellUi.MakeButton("NextWorld", canvas, Centre, new Vector2(130, 220), ">", 100, ShellUi.SecondaryButtonColor, menu.NextWorld, new Vector2(470, 300));
         ShellUi.MakeButton("PlayButton", canvas, Bottom, new Vector2(600, 190), "PLAY", 96, ShellUi.ButtonColor, menu.Play, new Vector2(0, 330));
 
@@ -86,13 +86,13 @@ public static partial class MainMenuScene
         menu.thanksForPlayingPanel = BuildThanksPanel(canvas, menu);
         menu.betaVersionPanel = BuildBetaPanel(canvas, menu);
 
-        BuildWorldLock(card, next, menu);
+        BuildWorldLock(card, previous, next, menu);
 
         menu.otherWorldSprites = new[] { Resources.LoadSprite(ShellSprites.WorldIcon(2)), Resources.LoadSprite(ShellSprites.WorldIcon(3)) };
         new GameObject("MainMenu").AddComponent(menu);
     }
 
-    private static void BuildWorldLock(RectTransform card, Button next, MainMenu2 menu)
+    private static void BuildWorldLock(RectTransform card, Button previous, Button next, MainMenu2 menu)
     {
         var icon = ShellUi.Node("Lock", next.Transform, Centre, new Vector2(84, 84), new Vector2(0, -70));
         var picture = ShellUi.AddImage(icon, Color.White, 0f, Resources.LoadSprite(ShellSprites.Lock));
@@ -100,7 +100,7 @@ public static partial class MainMenuScene
         picture.RaycastTarget = false;
         var hint = ShellUi.Label("LockedHint", card.Transform, Bottom, new Vector2(820, 80), "", 32, offset: new Vector2(0, 80));
         hint.Color = new Color(0.95f, 0.75f, 0.4f, 1f);
-        var look = new GameObject("WorldLock").AddComponent(new WorldLock { menu = menu, lockIcon = icon.GameObject, hint = hint });
+        var look = new GameObject("WorldLock").AddComponent(new WorldLock { menu = menu, lockIcon = icon.GameObject, hint = hint, previousButton = previous, nextButton = next });
         look.Refresh();
     }
 

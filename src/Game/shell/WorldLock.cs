@@ -13,6 +13,8 @@ public sealed class WorldLock : Component
     /// <summary>The lock drawn over the next-world button.</summary>
     public GameObject? lockIcon;
     public Text? hint;
+    /// <summary>The arrows: each is dimmed when there is no world on its side at all.</summary>
+    public Button? previousButton, nextButton;
 
     private int _shownFor = int.MinValue;
 
@@ -33,7 +35,17 @@ public sealed class WorldLock : Component
         _shownFor = key;
         LockedNext = locked;
         if (lockIcon.IsAlive()) lockIcon!.SetActive(locked >= 0);
+        Usable(previousButton, menu.actualZone > 0);
+        Usable(nextButton, menu.actualZone < ShellSprites.WorldCount - 1);
         if (hint.IsAlive())
             hint!.Value = locked < 0 ? "" : MainMenu2.WorldName(locked) + " is locked: win " + MainMenu2.WorldName(locked - 1) + " to open it";
+    }
+
+    private static void Usable(Button? arrow, bool usable)
+    {
+        if (!arrow.IsAlive()) return;
+        arrow!.Interactable = usable;
+        // The glyph fades with its button: a bright arrow on a faded button still reads as usable.
+        if (arrow.GetComponentInChildren<Text>() is { } glyph) glyph.Color = glyph.Color.WithAlpha(usable ? 1f : 0.35f);
     }
 }
