@@ -46,6 +46,6 @@ public sealed class WorldLock : Component
         if (!arrow.IsAlive()) return;
         arrow!.Interactable = usable;
         // The glyph fades with its button: a bright arrow on a faded button still reads as usable.
-        if (arrow.GetComponentInChildren<Text>() is { } glyph) glyph.Color = glyph.Color.WithAlpha(usable ? 1f : 0.35f);
+        if (arrow.GetComponentInChildren<Text>() is { } glyph) glyph.Color = usable ? ShellUi.InkOn(ShellUi.SecondaryButtonColor) : ShopParts.Dimmed;
     }
 }
