@@ -17,7 +17,7 @@ internal sealed partial class WindowRunner
         // Ctrl+C in the terminal, or a SIGTERM, ends the session as the close button does (a recording is kept).
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
-        while (!Raylib.WindowShouldClose() && !_stopRequested)
+        while (!Raylib.WindowShouldClose() && !_stopRequested && !XErrorGuard.Failed)
         {
             if (_host.Time.TargetFrameRate != _targetFps)
             {
@@ -52,6 +52,8 @@ internal sealed partial class WindowRunner
                 break;
             }
         }
+        if (XErrorGuard.Failed)
+            _host.Log.Warning($"Warning: the display reported X error {XErrorGuard.ErrorCode} (the window was destroyed from outside?); the session ends as if closed");
         int shot = _options.ScreenshotPath is { } path ? SaveScreenshot(path) : 0;
         _host.Log.Info($"Window: closed after {steps} steps, {drawn} drawn frames");
         int played = _autoplay?.Report($"window closed after {steps} steps") ?? 0;

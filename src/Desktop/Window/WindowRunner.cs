@@ -69,6 +69,7 @@ internal sealed partial class WindowRunner
             fonts.Dispose();
             return 1;
         }
+        XErrorGuard.Install();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         _placement = WindowPlacement.For(_host, _options);
         _placement?.Restore();
