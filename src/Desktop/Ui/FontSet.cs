@@ -19,11 +19,12 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     private readonly Font[] _fonts = new Font[4];
     private readonly bool[] _ready = new bool[4];
     // The glyphs are rasterised on worker threads while the window and the first scene are set up; the atlas
-    // texture is made on the main thread the first time that face and size is needed.
+    // and its texture are made on the main thread (see FinishStartAtlases). A large atlas with its mipmaps
+    // takes about 11 MB, its glyphs alone a quarter of that.
     private readonly Task<Rasterised>?[] _raster = new Task<Rasterised>?[4];
     private readonly bool _owned;
 
-    private readonly record struct Rasterised(nint Glyphs, nint Recs, Image Atlas, int Count, int Size);
+    private readonly record struct Rasterised(nint Glyphs, int Count, int Size);
 
     /// <summary>Finds the faces and starts rasterising them; needs no window (the atlases are made later, on it).</summary>
     public FontSet(Logger log)
@@ -59,12 +60,20 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         return _fonts[i];
     }
 
-    /// <summary>Makes every atlas now (waiting for its glyphs), so no later frame has to.</summary>
-    public void FinishAll()
+    /// <summary>
+    /// Makes the atlases the screens draw from the start, so no frame the player can click in stalls on one
+    /// (a large atlas's mipmaps take ~100 ms in software GL, and a click pressed and released within one
+    /// frame is lost). The large regular face is left to its first draw: no screen draws regular text that
+    /// large at the usual window size, and its atlas is 11 MB.
+    /// </summary>
+    public void FinishStartAtlases()
     {
         for (int i = 0; i < _fonts.Length; i++)
-            if (!_ready[i]) Finish(i);
+            if (i != LargeRegular && !_ready[i]) Finish(i);
+        _raster[LargeRegular]?.Wait();
     }
+
+    private const int LargeRegular = 1;
 
     private void Finish(int i)
     {
@@ -73,16 +82,25 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         _raster[i] = null;
         var r = task.Result;
         if (r.Glyphs == 0) { _fonts[i] = Raylib.GetFontDefault(); return; } // an unreadable face: Raylib's own
+        var glyphs = (GlyphInfo*)r.Glyphs;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, r.Count, r.Size, GlyphPadding, 0);
+        // Drawing reads only the atlas, the rectangles and the metrics: the glyph pictures can go.
+        for (int g = 0; g < r.Count; g++)
+        {
+            Raylib.UnloadImage(glyphs[g].Image);
+            glyphs[g].Image = default;
+        }
         var font = new Font
         {
             BaseSize = r.Size,
             GlyphCount = r.Count,
             GlyphPadding = GlyphPadding,
-            Glyphs = (GlyphInfo*)r.Glyphs,
-            Recs = (Rectangle*)r.Recs,
-            Texture = Raylib.LoadTextureFromImage(r.Atlas),
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
         };
-        Raylib.UnloadImage(r.Atlas);
+        Raylib.UnloadImage(atlas);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         _fonts[i] = font;
@@ -90,7 +108,7 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 
     private const int GlyphPadding = 4;
 
-    // What loading a font does short of the texture, so it can run off the main thread.
+    // What loading a font does short of the atlas, so it can run off the main thread.
     private static Rasterised Rasterise(string path, int size, int[] codepoints)
     {
         var data = File.ReadAllBytes(path);
@@ -98,10 +116,7 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         fixed (byte* d = data)
         fixed (int* cp = codepoints)
             glyphs = Raylib.LoadFontData(d, data.Length, size, cp, codepoints.Length, FontType.Default);
-        if (glyphs is null) return default;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-        return new Rasterised((nint)glyphs, (nint)recs, atlas, codepoints.Length, size);
+        return glyphs is null ? default : new Rasterised((nint)glyphs, codepoints.Length, size);
     }
 
     public float Advance(int codepoint, float size, bool bold)
@@ -153,10 +168,7 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             {
                 // Never drawn: free what the worker made.
                 var r = task.Result;
-                if (r.Glyphs == 0) continue;
-                Raylib.UnloadImage(r.Atlas);
-                Raylib.UnloadFontData((GlyphInfo*)r.Glyphs, r.Count);
-                Raylib.MemFree((void*)r.Recs);
+                if (r.Glyphs != 0) Raylib.UnloadFontData((GlyphInfo*)r.Glyphs, r.Count);
             }
         }
     }

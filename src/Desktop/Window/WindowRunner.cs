@@ -95,7 +95,7 @@ internal sealed partial class WindowRunner
         string first = StartupScene.Prepare(_host, demoOnly: _options.Demo, benchLoad: bench);
         _painter.Sprites.Preload(_host.Resources);
         // Atlases ready before the first scene: a frame that waited for one would swallow a quick click.
-        fonts.FinishAll();
+        fonts.FinishStartAtlases();
         _autoplay = AutoplaySession.Attach(_host, _options);
         if (_replay is not null)
         {
