@@ -29,6 +29,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<string, Song> _songs = new(StringComparer.Ordinal);
 
     private readonly Dictionary<string, RlSound> _sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _baseNames = new(StringComparer.Ordinal);
     private readonly List<Voice> _voices = new();
     private readonly Logger _log;
     private int _nextId = 1;
@@ -52,8 +53,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        if (SoundBank.IsMusic(SoundBank.BaseName(clip.Name))) return PlayStream(clip, volume, loop);
-        if (!TryGetSound(clip, out var baseSound)) return 0;
+        // The short name once per clip name: cutting it on every hit sound would allocate in a fight.
+        if (!_baseNames.TryGetValue(clip.Name, out var name)) _baseNames[clip.Name] = name = SoundBank.BaseName(clip.Name);
+        if (SoundBank.IsMusic(name)) return PlayStream(clip, name, volume, loop);
+        if (!TryGetSound(name, out var baseSound)) return 0;
         var alias = Raylib.LoadSoundAlias(baseSound);
         if (!Raylib.IsSoundValid(alias)) return 0;
         Raylib.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
@@ -63,9 +66,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return id;
     }
 
-    private int PlayStream(AudioClip clip, float volume, bool loop)
+    private int PlayStream(AudioClip clip, string name, float volume, bool loop)
     {
-        var song = SongOf(SoundBank.BaseName(clip.Name));
+        var song = SongOf(name);
         Raylib_cs.Music music;
         fixed (byte* type = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)song.Data, song.Size);
         if (!Raylib.IsMusicValid(music)) return 0;
@@ -209,9 +212,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    private bool TryGetSound(AudioClip clip, out RlSound sound)
+    private bool TryGetSound(string name, out RlSound sound)
     {
-        string name = SoundBank.BaseName(clip.Name);
         if (_sounds.TryGetValue(name, out sound)) return Raylib.IsSoundValid(sound);
         if (!SoundBank.IsKnown(name)) _log.Info($"Audio: no synthesized sound named '{name}'; playing a blip");
         short[] pcm = SoundBank.Render(name);

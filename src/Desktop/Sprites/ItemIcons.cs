@@ -10,12 +10,8 @@ namespace Desktop.Sprites;
 /// </summary>
 internal static partial class ItemIcons
 {
-    private static readonly Vector4 Steel = Rgb(0xdfe6ee);
-    private static readonly Vector4 SteelDark = Rgb(0x8a96a6);
-    private static readonly Vector4 Wood = Rgb(0x8a5a30);
     private static readonly Vector4 Leather = Rgb(0x9a6234);
     private static readonly Vector4 LeatherDark = Rgb(0x5a3418);
-    private static readonly Vector4 Ink = Rgb(0x14141c);
     private static readonly Vector4 Shine = new(1, 1, 1, 0.55f);
 
     /// <summary>The icon for an item name (lower case, as in "healthpotion"), or null when none is drawn for it.</summary>

@@ -9,10 +9,11 @@ namespace Desktop.Sprites;
 /// </summary>
 internal static class SkillIcons
 {
-    private static readonly Vector4 Steel = Rgb(0xdfe6ee);
-    private static readonly Vector4 SteelDark = Rgb(0x8a96a6);
-    private static readonly Vector4 Wood = Rgb(0x8a5a30);
-    private static readonly Vector4 Ink = Rgb(0x14141c);
+    // Shared with the item icons.
+    internal static readonly Vector4 Steel = Rgb(0xdfe6ee);
+    internal static readonly Vector4 SteelDark = Rgb(0x8a96a6);
+    internal static readonly Vector4 Wood = Rgb(0x8a5a30);
+    internal static readonly Vector4 Ink = Rgb(0x14141c);
 
     /// <summary>The icon for a skill-list icon number, or null when none is drawn for it.</summary>
     public static Pixmap? Paint(int number) => number switch
