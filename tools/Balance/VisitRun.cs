@@ -25,19 +25,16 @@ internal static class VisitRun
         var driver = AutoplayRunner.Attach(host, zone, seed);
         host.Scenes.LoadSceneNow(first);
 
-        var coins = new CoinWatch();
-        for (int i = 0; i < maxFrames && !driver.Finished; i++)
-        {
-            host.Frame();
-            if (driver.CurrentPhase == AutoplayDriver.Phase.InVisit) coins.Observe(GameManager.Instance);
-        }
+        for (int i = 0; i < maxFrames && !driver.Finished; i++) host.Frame();
         if (!driver.Finished) driver.Fail("no result after " + maxFrames + " frames");
-        return Record(driver.Result!, coins, GameManager.Instance);
+        return Record(driver.Result!, GameManager.Instance);
     }
 
-    private static RunRecord Record(AutoplayResult r, CoinWatch coins, GameManager? session)
+    private static RunRecord Record(AutoplayResult r, GameManager? session)
     {
         var hero = session is null ? null : session.GetCharacter() ?? session.playerRef;
+        // The visit's own run summary counts every coin change (the 1000 to start with are not earned).
+        var summary = Find<RunRecorder>(session)?.summary;
         string result = r.IsError ? "error" : r.Won ? "win" : "lose";
         return new RunRecord
         {
@@ -48,8 +45,8 @@ internal static class VisitRun
             TotalRounds = r.RoundsTotal,
             Frames = r.Frames,
             SimSeconds = Math.Round(r.SimSeconds, 2),
-            Coins = coins.Earned,
-            CoinsSpent = coins.Spent,
+            Coins = summary?.coinsEarned ?? 0,
+            CoinsSpent = summary?.coinsSpent ?? 0,
             KilledBy = result == "lose" && hero.IsAlive() && hero!.lastHitBy is { } kind ? kind.ToString() : "",
             Skills = SkillLevels(session),
             Items = ItemsBought(session),
@@ -92,30 +89,5 @@ internal static class VisitRun
         for (int i = 0; i < scene.RootCount; i++)
             if (scene.GetRoot(i).GetComponentInChildren<T>(includeInactive: true) is { } found) return found;
         return null;
-    }
-
-    /// <summary>Coins earned and spent, from the visit's purse as it changes step by step.</summary>
-    private sealed class CoinWatch
-    {
-        private GameManager? _session;
-        private int _last;
-
-        public int Earned { get; private set; }
-        public int Spent { get; private set; }
-
-        public void Observe(GameManager? session)
-        {
-            if (!session.IsAlive()) return;
-            if (!ReferenceEquals(session, _session))
-            {
-                _session = session;
-                _last = session!.coins;
-                return;
-            }
-            int now = session!.coins;
-            if (now > _last) Earned += now - _last;
-            else Spent += _last - now;
-            _last = now;
-        }
     }
 }

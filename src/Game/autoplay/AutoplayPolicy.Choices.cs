@@ -107,11 +107,11 @@ public static partial class AutoplayPolicy
             int index = session.actualRound + 1;
             if (rounds is null || index < 0 || index >= rounds.Count || rounds[index].enemies is not { } kinds) return default;
             int alphas = 0, ranged = 0;
-            foreach (var kind in kinds)
+            foreach (var type in kinds)
             {
-                if ((int)kind % 3 == 2) alphas++;
-                if (kind is >= Enemy.EnemyType.RED_DRAGON and <= Enemy.EnemyType.GREEN_DRAGON
-                    or >= Enemy.EnemyType.CUTHULU and <= Enemy.EnemyType.ALPHA_CUTHULU) ranged++;
+                var (kind, variant) = EnemyKinds.Of(type);
+                if (variant == 2) alphas++;
+                if (kind == EnemyKinds.Dragon || kind == EnemyKinds.Cuthulu) ranged++;
             }
             return new RoundOutlook(kinds.Count, alphas, ranged);
         }

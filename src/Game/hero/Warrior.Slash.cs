@@ -35,7 +35,7 @@ public partial class Warrior
 
         /// <summary>What the blow deals to one enemy.</summary>
         public int HitDamage(bool critical) =>
-            ExactMath.Floor(ExactMath.Critical(critical) * Multipliers[upgrade - 1] * warriorRef.damage);
+            SkillAssets.Scaled(warriorRef.damage, Multipliers[upgrade - 1], critical);
 
         public override void Update()
         {

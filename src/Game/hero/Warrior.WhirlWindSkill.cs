@@ -62,7 +62,7 @@ public partial class Warrior
         private decimal Factor => 0.2m + 0.1m * (upgrade - 1);
 
         /// <summary>What one spin deals to each enemy in reach.</summary>
-        public int HitDamage(bool critical) => ExactMath.Floor(ExactMath.Critical(critical) * Factor * warriorRef.damage);
+        public int HitDamage(bool critical) => SkillAssets.Scaled(warriorRef.damage, Factor, critical);
 
         public override void ReduceTime(float time) => counter += time;
 

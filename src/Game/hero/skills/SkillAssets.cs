@@ -63,6 +63,10 @@ public static class SkillAssets
         return hit is not null && hit.GameObject.IsAlive ? hit.Position : enemy.Transform.Position;
     }
 
+    /// <summary>Damage scaled by a decimal multiplier and doubled on a critical hit, rounded down exactly.</summary>
+    public static int Scaled(int damage, decimal multiplier, bool critical) =>
+        ExactMath.Floor(ExactMath.Critical(critical) * multiplier * damage);
+
     /// <summary>Damage scaled by a multiplier and doubled on a critical hit, rounded down, in single precision.</summary>
     public static int Scaled(int damage, float multiplier, bool critical) =>
         (int)MathF.Floor((critical ? 2f : 1f) * multiplier * damage);
