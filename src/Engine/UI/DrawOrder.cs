@@ -12,8 +12,7 @@ internal static class DrawOrder
         if (ca != cb)
         {
             if (ca is null || cb is null) return ca is null ? -1 : 1;
-            int s = ca.SortingOrder.CompareTo(cb.SortingOrder);
-            return s != 0 ? s : ca._order.CompareTo(cb._order);
+            return UISystem.Compare(ca, cb);
         }
         int da = Depth(a), db = Depth(b);
         // A node draws after its ancestors.

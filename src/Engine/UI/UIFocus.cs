@@ -46,7 +46,8 @@ public sealed class UIFocus
     public bool Visible { get; private set; }
 
     /// <summary>The control to draw the focus on this frame, or null.</summary>
-    public Selectable? Shown => Visible && Current is { } c && IsCandidate(c, _scope) ? c : null;
+    /// <remarks>Reading <see cref="Current"/> refreshes, which leaves it a control of the open panel or null.</remarks>
+    public Selectable? Shown => Visible ? Current : null;
 
     /// <summary>The open panel: the live scope drawn on top (highest canvas, then last in the tree).</summary>
     public FocusScope? OpenScope
@@ -258,12 +259,7 @@ public sealed class UIFocus
 
     private static UIRect? RectOf(Selectable control) => control.GameObject.GetComponent<RectTransform>()?.GetWorldRect();
 
-    private static ScrollRect? ScrollOf(Selectable control)
-    {
-        for (var t = control.Transform.Parent; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<ScrollRect>() is { Enabled: true } s) return s;
-        return null;
-    }
+    private static ScrollRect? ScrollOf(Selectable control) => UIInput.FindScrollAbove(control.Transform.Parent);
 
     private static UIRect VisibleRect(Selectable control, ScrollRect? scroll)
     {

@@ -192,7 +192,7 @@ public sealed class UIInput
         IsDown = false;
     }
 
-    private static ScrollRect? FindScrollAbove(Transform node)
+    internal static ScrollRect? FindScrollAbove(Transform? node)
     {
         for (var t = node; t is not null; t = t.Parent)
         {

@@ -106,7 +106,8 @@ public sealed class UISystem : IEngineSystem
         }
     }
 
-    private static int Compare(Canvas a, Canvas b)
+    /// <summary>Which canvas draws later: the higher sorting order, then the later made.</summary>
+    internal static int Compare(Canvas a, Canvas b)
     {
         int s = a.SortingOrder.CompareTo(b.SortingOrder);
         return s != 0 ? s : a._order.CompareTo(b._order);
