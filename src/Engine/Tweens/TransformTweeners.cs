@@ -32,6 +32,8 @@ internal sealed class TransformTweener : Tweener
         return this;
     }
 
+    internal override void Release() => _transform = null!;
+
     private protected override void CaptureStart() => _start = _channel switch
     {
         TransformChannel.Position => _transform.Position,

@@ -66,6 +66,9 @@ public abstract class Tween
 
     private protected virtual void OnReuse() { }
 
+    /// <summary>Drops what a recycled tween still points at, so a spare keeps no scene alive.</summary>
+    internal virtual void Release() { }
+
     /// <summary>The id set with SetId, or -1.</summary>
     public int Id => _id;
     /// <summary>True once SetId was called.</summary>

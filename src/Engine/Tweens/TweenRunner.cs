@@ -186,6 +186,7 @@ public sealed class TweenRunner
         t._onStart = t._onUpdate = t._onComplete = t._onKill = null;
         t._target = null;
         t._link = null;
+        t.Release();
         if (t is IntTweener i) _spareInts.Push(i);
         else if (t is TransformTweener tr) _spareTransforms.Push(tr);
         else if (t is VirtualTweener v) _spareVirtuals.Push(v);

@@ -29,6 +29,12 @@ internal abstract class AccessorTweener<T> : Tweener
         return this;
     }
 
+    internal override void Release()
+    {
+        _getter = null!;
+        _setter = null!;
+    }
+
     private protected abstract T Lerp(T start, T end, float eased);
     private protected override void CaptureStart() => _start = _getter();
     private protected override void Apply(float eased) => _setter(Lerp(_start, _end, eased));
@@ -78,6 +84,8 @@ internal sealed class VirtualTweener : Tweener
         SetDuration(duration);
         return this;
     }
+
+    internal override void Release() => _onValue = null!;
 
     private protected override void CaptureStart() { }
     private protected override void Apply(float eased) => _onValue(_from + (_to - _from) * eased);

@@ -93,4 +93,36 @@ public sealed class PooledTweenTests : IDisposable
         for (int i = 0; i < 50; i++) Round();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_spare_tween_keeps_nothing_its_last_use_pointed_at()
+    {
+        // Each kind of pooled tween, finished, waits in the pool: what it animated must be collectable.
+        var held = Finish();
+        _host.Frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        foreach (var (kind, target) in held) Assert.False(target.IsAlive, $"the spare {kind} tween still holds its last target");
+    }
+
+    // Out of line so no local of the test keeps the targets alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private (string, WeakReference)[] Finish()
+    {
+        var counter = new Counter();
+        var listener = new Counter();
+        var scaled = new GameObject("scaled").Transform;
+        Tweens.PooledTo(() => counter.Value, v => counter.Value = v, 5, 0.05f);
+        Tweens.PooledVirtual(0f, 1f, 0.05f, v => listener.Value = (int)v);
+        scaled.PooledTweenScale(2f, 0.05f);
+        _host.RunFrames(10);
+        EngineObject.Destroy(scaled.GameObject);
+        return new[] { ("int", new WeakReference(counter)), ("virtual", new WeakReference(listener)), ("scale", new WeakReference(scaled)) };
+    }
+
+    private sealed class Counter
+    {
+        public int Value;
+    }
 }
