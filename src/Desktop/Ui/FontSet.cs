@@ -128,12 +128,15 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         return adv * size / font.BaseSize;
     }
 
-    /// <summary>ASCII, Latin-1, Latin Extended-A and a few signs (euro, dashes, quotes, bullet, ellipsis).</summary>
+    /// <summary>
+    /// ASCII, Latin-1 and a few signs (euro, dashes, quotes, bullet, ellipsis, arrows): every letter of the
+    /// game's English and Spanish texts. Each further block of letters would double the large atlases.
+    /// </summary>
     public static int[] Codepoints()
     {
-        var list = new List<int>(400);
+        var list = new List<int>(220);
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 384; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange(new[] { 0x20AC, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2665 });
         return list.ToArray();
     }
