@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Engine;
 using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
@@ -6,9 +5,10 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Desktop.Sprites;
 
 /// <summary>
-/// GPU textures for sprite paths, kept for the run. Pictures are painted on worker threads (all of them from
-/// start-up, see <see cref="Preload"/>) and uploaded on the main thread the first time one is drawn; a picture
-/// asked for before its painting is done is waited for (or painted there and then if it was never started).
+/// GPU textures for sprite paths, kept for the run. Pictures are painted on worker threads (the loading splash
+/// before the window opens, the rest from start-up, see <see cref="Preload"/>) and uploaded on the main thread the
+/// first time one is drawn; a picture asked for before its painting is done is waited for (or painted there and
+/// then if it was never started).
 /// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
@@ -20,16 +20,17 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     private readonly Dictionary<string, RlTexture> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<uint> _repeating = new();
-    private readonly ConcurrentDictionary<string, Task<Painted>> _painting = new(StringComparer.Ordinal);
+    private readonly SpritePaints _painting;
     // Textures this big are backdrops and tiles, drawn at their size or larger: no mipmaps for them.
     private const int MipmapMaxPixels = 256 * 256;
 
-    private readonly record struct Painted(Pixmap Pixmap, bool Placeholder);
     private readonly Logger _log;
 
-    public SpriteTextures(Logger log)
+    /// <param name="painting">Pictures already being painted (they need no window); none when null.</param>
+    public SpriteTextures(Logger log, SpritePaints? painting = null)
     {
         _log = log;
+        _painting = painting ?? new SpritePaints();
         White = Upload(WhitePixmap());
         Coin = Get(CoinPath);
         Particle = Get(ParticlePath);
@@ -44,10 +45,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
     public void Preload(ResourceRegistry resources)
     {
         foreach (var path in resources.SpritePaths)
-            if (!_textures.ContainsKey(path)) _painting.GetOrAdd(path, static p => Task.Run(() => Paint(p)));
+            if (!_textures.ContainsKey(path)) _painting.Start(path);
     }
-
-    private static Painted Paint(string path) => new(SpriteGenerator.Generate(path, out bool placeholder), placeholder);
 
     public RlTexture Get(Sprite sprite) => Get(sprite.Path);
 
@@ -62,7 +61,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
     public RlTexture Get(string path)
     {
         if (_textures.TryGetValue(path, out var t)) return t;
-        var (pix, placeholder) = _painting.TryRemove(path, out var painting) ? painting.Result : Paint(path);
+        var (pix, placeholder) = _painting.Take(path);
         if (placeholder) _log.Warning($"Warning: no picture generator for sprite '{path}'; drawing a placeholder");
         t = Upload(pix);
         _textures[path] = t;

@@ -19,10 +19,11 @@ internal sealed class FramePainter : IDisposable
     private RenderTexture2D _screen;
 
     /// <param name="fonts">Fonts already being rasterised (they need no window); a new set when null.</param>
-    public FramePainter(EngineHost host, FontSet? fonts = null)
+    /// <param name="paints">Sprite pictures already being painted; none when null.</param>
+    public FramePainter(EngineHost host, FontSet? fonts = null, SpritePaints? paints = null)
     {
         _host = host;
-        Sprites = new SpriteTextures(host.Log);
+        Sprites = new SpriteTextures(host.Log, paints);
         Fonts = fonts ?? new FontSet(host.Log);
         Scene = new SceneRenderer(Sprites);
         if (!Scene.ShaderValid) host.Log.Error("Error: the lighting shader did not compile; models will not show");

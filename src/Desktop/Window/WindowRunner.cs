@@ -38,6 +38,8 @@ internal sealed partial class WindowRunner
     private Raylib_cs.Image _capture;
     private bool _captured;
     private long _drawTicks;
+    // Set by a scene load; the memory it freed goes back once its first frame is drawn.
+    private bool _trimDue;
     private long _drawBytes;
     private int _targetFps;
     private PaceKnobs _knobs = PaceKnobs.None;
@@ -58,8 +60,11 @@ internal sealed partial class WindowRunner
     private int Run()
     {
         var log = _host.Log;
-        // Glyphs are rasterised on worker threads while the window opens.
+        // Glyphs are rasterised, and the loading splash shown first is painted, on worker threads while the
+        // window opens.
         var fonts = new FontSet(log);
+        var paints = new SpritePaints();
+        paints.Start(SpriteTextures.SplashPath);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -80,7 +85,7 @@ internal sealed partial class WindowRunner
 
         RaylibAudioBackend? audio = RaylibAudioBackend.TryOpenDevice(log) ? new RaylibAudioBackend(log) : null;
         if (audio is not null) AudioSystem.Of(_host).Device = audio;
-        _painter = new FramePainter(_host, fonts);
+        _painter = new FramePainter(_host, fonts, paints);
         // Only a live player opens the browser; a replay or a scripted run logs the address.
         if (_options.Frames is null && !bench && _replay is null) _host.App.UrlOpener = url => Raylib.OpenURL(url);
         // A run nobody watches is not paused when its window goes to the background.
@@ -91,6 +96,7 @@ internal sealed partial class WindowRunner
         _host.Input = _input.Deliver;
         if (!bench) _knobs = PaceKnobs.FromEnvironment(log);
         _host.Render = Draw;
+        _host.Scenes.SceneLoaded += OnSceneLoaded;
         if (bench) PrepareBenchHost();
         string first = StartupScene.Prepare(_host, demoOnly: _options.Demo, benchLoad: bench);
         _painter.Sprites.Preload(_host.Resources);
@@ -117,6 +123,7 @@ internal sealed partial class WindowRunner
             : RunFrames();
 
         _host.Render = null;
+        _host.Scenes.SceneLoaded -= OnSceneLoaded;
         _host.Input = null;
         _host.GetSystem<AudioSystem>()!.Device = new SilentAudioBackend();
         audio?.Dispose();
@@ -127,6 +134,8 @@ internal sealed partial class WindowRunner
         Raylib.CloseWindow();
         return exit;
     }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => _trimDue = true;
 
     private void ToggleFullscreen()
     {
@@ -238,6 +247,11 @@ internal sealed partial class WindowRunner
         Raylib.EndDrawing();
         _drawTicks = Stopwatch.GetTimestamp() - start;
         _drawBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        if (_trimDue)
+        {
+            _trimDue = false;
+            MemoryTrim.Now();
+        }
         if (_knobs.DrawDelaySeconds > 0) Raylib.WaitTime(_knobs.DrawDelaySeconds);
     }
 }
