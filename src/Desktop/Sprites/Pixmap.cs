@@ -15,6 +15,15 @@ internal sealed class Pixmap
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>A picture over RGBA bytes already made (<paramref name="pixels"/> is used, not copied).</summary>
+    public Pixmap(int width, int height, byte[] pixels)
+    {
+        if (pixels.Length != width * height * 4) throw new ArgumentException($"{pixels.Length} bytes is not a {width}x{height} RGBA picture", nameof(pixels));
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
     public int Width { get; }
     public int Height { get; }
     /// <summary>RGBA bytes, rows from the top.</summary>

@@ -19,8 +19,8 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     private readonly Font[] _fonts = new Font[4];
     private readonly bool[] _ready = new bool[4];
     // The glyphs are rasterised on worker threads while the window and the first scene are set up; the atlas
-    // and its texture are made on the main thread (see FinishStartAtlases). A large atlas with its mipmaps
-    // takes about 11 MB, its glyphs alone a quarter of that.
+    // and its texture are made on the main thread (see FinishStartAtlases). A large atlas takes about 4 MB,
+    // a small one with its mipmaps about 1.3 MB.
     private readonly Task<Rasterised>?[] _raster = new Task<Rasterised>?[4];
     private readonly bool _owned;
 
@@ -62,9 +62,8 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 
     /// <summary>
     /// Makes the atlases the screens draw from the start, so no frame the player can click in stalls on one
-    /// (a large atlas's mipmaps take ~100 ms in software GL, and a click pressed and released within one
-    /// frame is lost). The large regular face is left to its first draw: no screen draws regular text that
-    /// large at the usual window size, and its atlas is 11 MB.
+    /// (a click pressed and released within one frame is lost). The large regular face is left to its first
+    /// draw: no screen draws regular text that large at the usual window size.
     /// </summary>
     public void FinishStartAtlases()
     {
@@ -101,8 +100,14 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             Texture = Raylib.LoadTextureFromImage(atlas),
         };
         Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // A large atlas is only drawn from at half its size or more, where plain filtering reads well: its
+        // mipmaps would cost a third more memory and ~100 ms of software GL on the frame that makes them.
+        if (r.Size == SmallSize)
+        {
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[i] = font;
     }
 

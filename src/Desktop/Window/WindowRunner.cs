@@ -38,7 +38,7 @@ internal sealed partial class WindowRunner
     private Raylib_cs.Image _capture;
     private bool _captured;
     private long _drawTicks;
-    // Set by a scene load; the memory it freed goes back once its first frame is drawn.
+    // Set by a scene load, for the memory its first drawn frame frees.
     private bool _trimDue;
     private long _drawBytes;
     private int _targetFps;
@@ -60,11 +60,12 @@ internal sealed partial class WindowRunner
     private int Run()
     {
         var log = _host.Log;
+        MemoryTrim.KeepLargeBlocksApart();
         // Glyphs are rasterised, and the loading splash shown first is painted, on worker threads while the
         // window opens.
         var fonts = new FontSet(log);
         var paints = new SpritePaints();
-        paints.Start(SpriteTextures.SplashPath);
+        paints.Start(SpriteTextures.SplashPath, soon: true);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
@@ -135,7 +136,13 @@ internal sealed partial class WindowRunner
         return exit;
     }
 
-    private void OnSceneLoaded(Scene scene, LoadSceneMode mode) => _trimDue = true;
+    // What the load left behind goes at once, so the new scene's first uploads and shader builds do not stack
+    // on it; what they leave goes after its first drawn frame.
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        MemoryTrim.Now();
+        _trimDue = true;
+    }
 
     private void ToggleFullscreen()
     {

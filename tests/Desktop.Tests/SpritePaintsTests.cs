@@ -1,0 +1,29 @@
+using Desktop.Sprites;
+
+namespace Desktop.Tests;
+
+/// <summary>Pictures painted ahead and kept deflated until drawn come back exactly as painted.</summary>
+public class SpritePaintsTests
+{
+    [Theory]
+    [InlineData("Sprites/Backgrounds/Background_2", false)]
+    [InlineData("Sprites/Items/Item_Dagger", false)]
+    [InlineData("Sprites/Vfx/particle", false)]
+    [InlineData(SpriteTextures.SplashPath, true)]
+    [InlineData("Sprites/Nothing/Known", false)]
+    public void A_picture_painted_ahead_is_the_one_painted_on_the_spot(string path, bool soon)
+    {
+        var expected = SpriteGenerator.Generate(path, out bool placeholder);
+        var paints = new SpritePaints();
+        paints.Start(path, soon);
+        paints.Start(path); // a second start is the same painting
+        var ahead = paints.Take(path);
+        var again = paints.Take(path); // taken once: the next take paints anew
+
+        foreach (var got in new[] { ahead, again })
+        {
+            Assert.Equal((expected.Width, expected.Height, placeholder), (got.Pixmap.Width, got.Pixmap.Height, got.Placeholder));
+            Assert.True(expected.Pixels.AsSpan().SequenceEqual(got.Pixmap.Pixels), $"{path}: the pixels differ");
+        }
+    }
+}
