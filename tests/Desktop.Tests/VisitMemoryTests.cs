@@ -11,11 +11,12 @@ namespace Desktop.Tests;
 /// <summary>
 /// The window's memory across arena visits: once the first visits have loaded what the arena and the menu need,
 /// every further visit to the same zone and back to the world menu must leave the GPU objects, the host's objects
-/// and the audio voices exactly where they were, and no earlier visit's scene may stay reachable.
+/// and the audio voices exactly where they were, no earlier visit's scene may stay reachable, and the process's
+/// native memory must not creep from visit to visit.
 /// </summary>
 public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    private const int Visits = 5;
+    private const int Visits = 8;
     // The simulated ads banner view is made once, on the world menu after the first visit, and kept: the level
     // to come back to is the one after the second visit.
     private const int Settled = 1;
@@ -23,6 +24,9 @@ public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
     private const int FightFrames = 600;
     private const int MenuFrames = 240;
     private const int MaxSetupFrames = 60 * 120;
+    // Native memory may wander by a megabyte or two (the driver's caches); a visit that keeps a song, a sound or
+    // a texture keeps about a megabyte each time.
+    private const long CreepBytesPerVisit = 512 * 1024;
 
     private readonly record struct Counts(
         int Components, int Scenes, int Tweens, int Routines, int Cameras, int Meshes, int Sprites, int Lines,
@@ -43,6 +47,10 @@ public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
         ClipLibrary.Register(host.Resources);
         string first = GameBootstrap.Boot(host, Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder));
         using var painter = new FramePainter(host);
+        // The real audio device where one opens: sounds and songs live in native memory.
+        NativeEnv.UseNullAudio();
+        var audio = RaylibAudioBackend.TryOpenDevice(host.Log) ? new RaylibAudioBackend(host.Log) : null;
+        if (audio is not null) AudioSystem.Of(host).Device = audio;
         // Every registered picture on the GPU from the start: a texture made later is one no path accounts for.
         foreach (var path in host.Resources.SpritePaths) painter.Sprites.Get(path);
         host.Render = h =>
@@ -58,6 +66,7 @@ public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
 
         var counts = new List<Counts>();
         var heap = new List<long>();
+        var native = new List<NativeMemory>();
         var scenes = new List<WeakReference>();
         for (int v = 0; v < Visits; v++)
         {
@@ -72,13 +81,26 @@ public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
             host.RunFrames(MenuFrames);
             counts.Add(Take(host, painter));
             heap.Add(GC.GetTotalMemory(forceFullCollection: true) / 1024);
+            // As the window does at every scene load: what was freed goes back to the system.
+            MemoryTrim.Now();
+            native.Add(NativeMemory.Now());
         }
         host.Render = null;
+        AudioSystem.Of(host).Device = new SilentAudioBackend();
+        if (audio is not null)
+        {
+            audio.Dispose();
+            Raylib.CloseAudioDevice();
+        }
 
         var table = new StringBuilder();
-        for (int v = 0; v < counts.Count; v++) table.AppendLine($"after visit {v + 1}: {counts[v]}, managed heap {heap[v]} KB");
+        for (int v = 0; v < counts.Count; v++) table.AppendLine($"after visit {v + 1}: {counts[v]}, managed heap {heap[v]} KB, {native[v]}");
         output.WriteLine(table.ToString());
         for (int v = Settled + 1; v < counts.Count; v++) Assert.True(counts[v] == counts[Settled], "a visit kept something:\n" + table);
+        long allowed = CreepBytesPerVisit * (Visits - 1 - Settled);
+        Assert.True(native[^1].Resident - native[Settled].Resident <= allowed, "resident memory crept from visit to visit:\n" + table);
+        if (native[^1].CHeap >= 0)
+            Assert.True(native[^1].CHeap - native[Settled].CHeap <= allowed, "the C heap crept from visit to visit:\n" + table);
 
         // The menu holds no visit; the scenes of every visit but the last are gone once collected.
         GC.Collect();
@@ -87,6 +109,39 @@ public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
         for (int v = 0; v < scenes.Count - 1; v++) Assert.False(scenes[v].IsAlive, $"the scene of visit {v + 1} is still reachable");
         Assert.Equal(0, logs.CountLevel(LogLevel.Error));
     }
+
+    /// <summary>The process's resident memory and the C heap in use (-1 without glibc), in bytes.</summary>
+    private readonly record struct NativeMemory(long Resident, long CHeap)
+    {
+        public static NativeMemory Now()
+        {
+            long resident = -1;
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    resident = long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim()) * 1024;
+            long heap;
+            try
+            {
+                heap = (long)mallinfo2().uordblks;
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                heap = -1;
+            }
+            return new NativeMemory(resident, heap);
+        }
+
+        public override string ToString() => $"resident {Resident / 1024} KB, C heap in use {CHeap / 1024} KB";
+    }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc.so.6")]
+    private static extern MallInfo2 mallinfo2();
 
     private static bool MenuUp()
     {
@@ -100,7 +155,8 @@ public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
         var w = RenderWorld.Of(host);
         return new Counts(host.ComponentCount, host.Scenes.LoadedCount, host.Tweens.ActiveCount, host.Routines.Count,
             w.Cameras.Count, w.MeshRenderers.Count, w.SpriteRenderers.Count, w.LineRenderers.Count, w.ParticleSystems.Count,
-            w.Lights.Count, UISystem.Of(host).Canvases.Count, host.GetSystem<AudioSystem>()?.Device is SilentAudioBackend silent ? silent.VoiceCount : -1,
+            w.Lights.Count, UISystem.Of(host).Canvases.Count,
+            host.GetSystem<AudioSystem>()?.Device switch { SilentAudioBackend s => s.VoiceCount, RaylibAudioBackend r => r.VoiceCount, _ => -1 },
             painter.Sprites.Count, painter.TargetCount);
     }
 }
