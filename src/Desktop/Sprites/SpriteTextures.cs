@@ -17,6 +17,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
     /// <summary>The loading splash of scene changes: a painted picture with live text over it.</summary>
     public const string SplashPath = "Sprites/Splash/LoadingSplash";
     public const string ParticlePath = "Sprites/Vfx/particle";
+    /// <summary>Pictures the window needs from its first frames on.</summary>
+    public static readonly string[] FirstPaths = { SplashPath, CoinPath, ParticlePath };
 
     private readonly Dictionary<string, RlTexture> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<uint> _repeating = new();
@@ -78,6 +80,9 @@ internal sealed unsafe class SpriteTextures : IDisposable
     private static RlTexture Upload(Pixmap pix)
     {
         RlTexture tex;
+        // Mipmaps only where a texture is drawn smaller than it is (icons, badges, particles), made on the CPU:
+        // the software GL makes them through shaders it would first have to build.
+        bool mipmapped = pix.Width * pix.Height <= MipmapMaxPixels;
         fixed (byte* data = pix.Pixels)
         {
             var image = new Image
@@ -88,15 +93,16 @@ internal sealed unsafe class SpriteTextures : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            tex = Raylib.LoadTextureFromImage(image);
+            if (mipmapped)
+            {
+                var levels = Raylib.ImageCopy(image);
+                Raylib.ImageMipmaps(&levels);
+                tex = Raylib.LoadTextureFromImage(levels);
+                Raylib.UnloadImage(levels);
+            }
+            else tex = Raylib.LoadTextureFromImage(image);
         }
-        // Mipmaps only where a texture is drawn smaller than it is (icons, badges, particles).
-        if (pix.Width * pix.Height <= MipmapMaxPixels)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(tex, mipmapped ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
     }

@@ -18,13 +18,14 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 
     private readonly Font[] _fonts = new Font[4];
     private readonly bool[] _ready = new bool[4];
-    // The glyphs are rasterised on worker threads while the window and the first scene are set up; the atlas
-    // and its texture are made on the main thread (see FinishStartAtlases). A large atlas takes about 4 MB,
-    // a small one with its mipmaps about 1.3 MB.
+    // The glyphs, and the atlases drawn from the start, are made on worker threads while the window and the
+    // first scene are set up; the main thread only uploads them (see FinishStartAtlases). A large atlas takes
+    // about 4 MB, a small one with its mipmaps about 1.3 MB.
     private readonly Task<Rasterised>?[] _raster = new Task<Rasterised>?[4];
     private readonly bool _owned;
 
-    private readonly record struct Rasterised(nint Glyphs, int Count, int Size);
+    // Atlas.Data is null until the atlas is made; Recs are its glyph rectangles.
+    private readonly record struct Rasterised(nint Glyphs, int Count, int Size, Image Atlas, nint Recs);
 
     /// <summary>Finds the faces and starts rasterising them; needs no window (the atlases are made later, on it).</summary>
     public FontSet(Logger log)
@@ -39,10 +40,10 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         }
         _owned = true;
         var codepoints = Codepoints();
-        _raster[0] = Task.Run(() => Rasterise(regular, SmallSize, codepoints));
-        _raster[1] = Task.Run(() => Rasterise(regular, LargeSize, codepoints));
-        _raster[2] = Task.Run(() => Rasterise(bold!, SmallSize, codepoints));
-        _raster[3] = Task.Run(() => Rasterise(bold!, LargeSize, codepoints));
+        _raster[0] = Task.Run(() => Prepare(regular, SmallSize, codepoints, atlas: true));
+        _raster[1] = Task.Run(() => Prepare(regular, LargeSize, codepoints, atlas: false)); // on its first draw
+        _raster[2] = Task.Run(() => Prepare(bold!, SmallSize, codepoints, atlas: true));
+        _raster[3] = Task.Run(() => Prepare(bold!, LargeSize, codepoints, atlas: true));
         Path = regular;
     }
 
@@ -81,37 +82,46 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         _raster[i] = null;
         var r = task.Result;
         if (r.Glyphs == 0) { _fonts[i] = Raylib.GetFontDefault(); return; } // an unreadable face: Raylib's own
-        var glyphs = (GlyphInfo*)r.Glyphs;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, r.Count, r.Size, GlyphPadding, 0);
-        // Drawing reads only the atlas, the rectangles and the metrics: the glyph pictures can go.
-        for (int g = 0; g < r.Count; g++)
-        {
-            Raylib.UnloadImage(glyphs[g].Image);
-            glyphs[g].Image = default;
-        }
+        if (r.Atlas.Data is null) r = WithAtlas(r);
         var font = new Font
         {
             BaseSize = r.Size,
             GlyphCount = r.Count,
             GlyphPadding = GlyphPadding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
+            Glyphs = (GlyphInfo*)r.Glyphs,
+            Recs = (Rectangle*)r.Recs,
+            Texture = Raylib.LoadTextureFromImage(r.Atlas),
         };
-        Raylib.UnloadImage(atlas);
-        // A large atlas is only drawn from at half its size or more, where plain filtering reads well: its
-        // mipmaps would cost a third more memory and ~100 ms of software GL on the frame that makes them.
-        if (r.Size == SmallSize)
-        {
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(font.Texture, r.Atlas.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.UnloadImage(r.Atlas);
         _fonts[i] = font;
     }
 
     private const int GlyphPadding = 4;
+
+    private static Rasterised Prepare(string path, int size, int[] codepoints, bool atlas)
+    {
+        var r = Rasterise(path, size, codepoints);
+        return atlas && r.Glyphs != 0 ? WithAtlas(r) : r;
+    }
+
+    // The atlas picture from the glyph pictures, which then go: drawing reads only the atlas, the rectangles
+    // and the metrics. No GL, so it runs on any thread.
+    private static Rasterised WithAtlas(Rasterised r)
+    {
+        var glyphs = (GlyphInfo*)r.Glyphs;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, r.Count, r.Size, GlyphPadding, 0);
+        for (int g = 0; g < r.Count; g++)
+        {
+            Raylib.UnloadImage(glyphs[g].Image);
+            glyphs[g].Image = default;
+        }
+        // A large atlas is only drawn from at half its size or more, where plain filtering reads well: its
+        // mipmaps would cost a third more memory.
+        if (r.Size == SmallSize) Raylib.ImageMipmaps(&atlas);
+        return r with { Atlas = atlas, Recs = (nint)recs };
+    }
 
     // What loading a font does short of the atlas, so it can run off the main thread.
     private static Rasterised Rasterise(string path, int size, int[] codepoints)
@@ -121,7 +131,7 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         fixed (byte* d = data)
         fixed (int* cp = codepoints)
             glyphs = Raylib.LoadFontData(d, data.Length, size, cp, codepoints.Length, FontType.Default);
-        return glyphs is null ? default : new Rasterised((nint)glyphs, codepoints.Length, size);
+        return glyphs is null ? default : new Rasterised((nint)glyphs, codepoints.Length, size, default, 0);
     }
 
     public float Advance(int codepoint, float size, bool bold)
@@ -176,7 +186,10 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             {
                 // Never drawn: free what the worker made.
                 var r = task.Result;
-                if (r.Glyphs != 0) Raylib.UnloadFontData((GlyphInfo*)r.Glyphs, r.Count);
+                if (r.Glyphs == 0) continue;
+                Raylib.UnloadFontData((GlyphInfo*)r.Glyphs, r.Count);
+                if (r.Atlas.Data is not null) Raylib.UnloadImage(r.Atlas);
+                if (r.Recs != 0) Raylib.MemFree((void*)r.Recs);
             }
         }
     }

@@ -61,11 +61,11 @@ internal sealed partial class WindowRunner
     {
         var log = _host.Log;
         MemoryTrim.KeepLargeBlocksApart();
-        // Glyphs are rasterised, and the loading splash shown first is painted, on worker threads while the
+        // Glyphs are rasterised, and the pictures of the first frames painted, on worker threads while the
         // window opens.
         var fonts = new FontSet(log);
         var paints = new SpritePaints();
-        paints.Start(SpriteTextures.SplashPath, soon: true);
+        foreach (var path in SpriteTextures.FirstPaths) paints.Start(path, soon: true);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
