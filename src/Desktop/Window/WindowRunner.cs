@@ -60,7 +60,6 @@ internal sealed partial class WindowRunner
     private int Run()
     {
         var log = _host.Log;
-        MemoryTrim.KeepLargeBlocksApart();
         // Glyphs are rasterised, and the pictures of the first frames painted, on worker threads while the
         // window opens.
         var fonts = new FontSet(log);
