@@ -32,7 +32,11 @@ internal sealed class TransformTweener : Tweener
         return this;
     }
 
-    internal override void Release() => _transform = null!;
+    internal override void Release()
+    {
+        base.Release();
+        _transform = null!;
+    }
 
     private protected override void CaptureStart() => _start = _channel switch
     {

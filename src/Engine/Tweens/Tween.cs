@@ -67,7 +67,12 @@ public abstract class Tween
     private protected virtual void OnReuse() { }
 
     /// <summary>Drops what a recycled tween still points at, so a spare keeps no scene alive.</summary>
-    internal virtual void Release() { }
+    internal virtual void Release()
+    {
+        _onStart = _onUpdate = _onComplete = _onKill = null;
+        _target = null;
+        _link = null;
+    }
 
     /// <summary>The id set with SetId, or -1.</summary>
     public int Id => _id;

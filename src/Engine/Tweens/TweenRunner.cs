@@ -183,9 +183,6 @@ public sealed class TweenRunner
         if (!t._pooled || !t._killed) return;
         t._pooled = false;
         t._generation++;
-        t._onStart = t._onUpdate = t._onComplete = t._onKill = null;
-        t._target = null;
-        t._link = null;
         t.Release();
         if (t is IntTweener i) _spareInts.Push(i);
         else if (t is TransformTweener tr) _spareTransforms.Push(tr);

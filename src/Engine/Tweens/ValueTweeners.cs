@@ -31,6 +31,7 @@ internal abstract class AccessorTweener<T> : Tweener
 
     internal override void Release()
     {
+        base.Release();
         _getter = null!;
         _setter = null!;
     }
@@ -85,7 +86,11 @@ internal sealed class VirtualTweener : Tweener
         return this;
     }
 
-    internal override void Release() => _onValue = null!;
+    internal override void Release()
+    {
+        base.Release();
+        _onValue = null!;
+    }
 
     private protected override void CaptureStart() { }
     private protected override void Apply(float eased) => _onValue(_from + (_to - _from) * eased);
