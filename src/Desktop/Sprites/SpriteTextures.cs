@@ -5,9 +5,9 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Desktop.Sprites;
 
 /// <summary>
-/// GPU textures for sprite paths, kept for the run. Pictures are painted on worker threads (the loading splash
-/// before the window opens, the rest from start-up, see <see cref="Preload"/>) and uploaded on the main thread the
-/// first time one is drawn; a picture asked for before its painting is done is waited for (or painted there and
+/// GPU textures for sprite paths, kept for the run. Pictures are painted on worker threads (those of the first
+/// frames before the window opens, the rest from start-up, see <see cref="Preload"/>) and uploaded on the main
+/// thread the first time one is drawn; a picture asked for before its painting is done is waited for (or painted there and
 /// then if it was never started).
 /// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable

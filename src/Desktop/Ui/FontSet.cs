@@ -27,7 +27,7 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     // Atlas.Data is null until the atlas is made; Recs are its glyph rectangles.
     private readonly record struct Rasterised(nint Glyphs, int Count, int Size, Image Atlas, nint Recs);
 
-    /// <summary>Finds the faces and starts rasterising them; needs no window (the atlases are made later, on it).</summary>
+    /// <summary>Finds the faces and starts rasterising them; needs no window (the atlas textures are made later, on it).</summary>
     public FontSet(Logger log)
     {
         string? regular = Find(RegularNames);
@@ -145,7 +145,7 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 
     /// <summary>
     /// ASCII, Latin-1 and a few signs (euro, dashes, quotes, bullet, ellipsis, arrows): every letter of the
-    /// game's English and Spanish texts. Each further block of letters would double the large atlases.
+    /// game's English and Spanish texts. Each further block of letters grows every atlas, the large ones most.
     /// </summary>
     public static int[] Codepoints()
     {
