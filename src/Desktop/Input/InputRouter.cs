@@ -89,9 +89,12 @@ internal sealed class InputRouter
     {
         if (_pending.Count == 0) return;
         int step = host.Time.FrameCount;
+        var ui = UISystem.Of(host);
         for (int i = 0; i < _pending.Count; i++)
         {
             var e = _pending[i];
+            // A key dropped by a hold-off is not recorded either: a replay takes every key it holds.
+            if (e.Kind == InputKind.Key && ui.KeysHeldOff) continue;
             Delivered?.Invoke(step, e);
             e.Apply(host);
         }

@@ -95,6 +95,8 @@ internal sealed class ReplaySession
         AdsSdk.Of(host).Settings = _ads;
         if (host.GetSystem<ConsentSdk>() is { } consent) consent.Settings = _ads.consent;
         host.Input = Deliver;
+        // The recording holds only keys that passed the hold-offs when it was made.
+        Engine.UI.UISystem.Of(host).HoldOffsApply = false;
         host.Log.Info($"Replay: {_recording.Events.Count} input events over {Steps} steps, seed {Seed}");
     }
 

@@ -94,6 +94,9 @@ internal sealed partial class WindowRunner
         if (!_options.Scripted) Managers.Sdk.AdsSdk.Of(_host).Settings.autoCloseSeconds = -1f;
 
         _host.Input = _input.Deliver;
+        // Key hold-offs (an end screen, a closed ad) last a wall-clock moment, however the steps are paced.
+        var wall = Stopwatch.StartNew();
+        UISystem.Of(_host).Clock = () => wall.Elapsed.TotalSeconds;
         if (!bench) _knobs = PaceKnobs.FromEnvironment(log);
         _host.Render = Draw;
         _host.Scenes.SceneLoaded += OnSceneLoaded;

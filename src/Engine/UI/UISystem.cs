@@ -57,10 +57,33 @@ public sealed class UISystem : IEngineSystem
     void IEngineSystem.Step(EngineHost host) => Focus.Refresh();
 
     /// <summary>
+    /// Seconds on the clock key hold-offs are measured by: the host's unscaled step time unless the host sets its
+    /// wall clock (the window does; tests set their own).
+    /// </summary>
+    public Func<double>? Clock { get; set; }
+
+    /// <summary>False while something that already passed the hold-offs drives the keys (a replay).</summary>
+    public bool HoldOffsApply { get; set; } = true;
+
+    private double _keysFrom = double.NegativeInfinity;
+
+    private double Now => Clock?.Invoke() ?? Host.Time.RealTime;
+
+    /// <summary>No key takes effect for that many seconds from now (a screen that a key in flight must not skip).</summary>
+    public void HoldKeys(double seconds)
+    {
+        double until = Now + seconds;
+        if (until > _keysFrom) _keysFrom = until;
+    }
+
+    /// <summary>True while a hold-off drops every key press.</summary>
+    public bool KeysHeldOff => HoldOffsApply && Now < _keysFrom;
+
+    /// <summary>
     /// One key press from the host (keyboard or gamepad, by key name). Arrows and Tab move the focus of the open
-    /// panel; Enter and Space press the focused control while the focus is shown. Any other key, and these when no
-    /// panel takes them, go to the named actions (unless a modal panel is open: then they go nowhere); Enter or
-    /// Space that nothing took shows the focus. Returns true when something took the key.
+    /// panel; Enter and Space press the focused control while the focus is shown, and only show it while it is
+    /// hidden. Any other key, and these when no panel is open, go to the named actions (unless a modal panel is
+    /// open: then they go nowhere). During a hold-off every key is dropped. Returns true when something took the key.
     /// </summary>
     public bool KeyPressed(string key, bool shift = false)
     {
@@ -73,12 +96,13 @@ public sealed class UISystem : IEngineSystem
             "Tab" => shift ? FocusMove.Previous : FocusMove.Next,
             _ => (FocusMove?)null,
         };
+        if (KeysHeldOff) return true;
         if (move is { } m && Focus.Move(m)) return true;
         bool press = key is "Enter" or "Space";
-        if (press && Focus.Visible && Focus.Submit()) return true;
-        if (Focus.OpenScope is { Modal: true }) return press && Focus.Reveal();
-        if (Actions.TriggerKey(key) > 0) return true;
-        return press && Focus.Reveal();
+        // A hidden focus is shown by the first press, whatever the key also does elsewhere.
+        if (press && (Focus.Visible ? Focus.Submit() : Focus.Reveal())) return true;
+        if (Focus.OpenScope is { Modal: true }) return false;
+        return Actions.TriggerKey(key) > 0;
     }
 
     internal void AddCanvas(Canvas canvas)

@@ -91,6 +91,7 @@ public partial class GameManager
         ressurrectHasShown = false;
         if (settings.IsAlive() && settings!.ActiveSelf) CloseSettings();
         SetActive(resurrectPanel, true);
+        SettleKeys();
     }
 
     public void CloseResurrectPanel()
@@ -109,6 +110,7 @@ public partial class GameManager
         }
         SetActive(blackBackground, true);
         SetActive(winScreen, true);
+        SettleKeys();
     }
 
     public void ShowLoseScreen()
@@ -117,6 +119,16 @@ public partial class GameManager
         RunRecorder.Current?.Finish(won: false);
         SetActive(blackBackground, true);
         SetActive(loseScreen, true);
+        SettleKeys();
+    }
+
+    // An end screen opens with its highlight hidden and deaf to keys for a moment: a key that was on its way for
+    // the fight (Space to start the next round) neither retries nor gives up the offer.
+    private void SettleKeys()
+    {
+        var ui = UISystem.Of(GameObject.Host);
+        ui.Focus.Hide();
+        ui.HoldKeys(GameSceneKeys.SettleSeconds);
     }
 
     public void CloseTutorialPanel() => SetActive(tutorialPanel, false);

@@ -17,6 +17,11 @@ public class GameSceneKeys : Component
     public const string PauseAction = "Pause";
     /// <summary>The key name a host gives a gamepad's Start button.</summary>
     public const string StartKey = "Start";
+    /// <summary>
+    /// Seconds of wall-clock time in which no key takes effect after an end screen opens or an ad closes, so a
+    /// key pressed for what was there before does not act on what replaced it.
+    /// </summary>
+    public const double SettleSeconds = 0.5;
 
     public GameManager? gameManager;
     public Button? startButton;

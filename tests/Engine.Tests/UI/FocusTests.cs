@@ -75,21 +75,65 @@ public sealed class FocusTests : UiTestBase
         Assert.Null(Focus.Shown);
         Assert.Same(c["tr"], Focus.Current); // it keeps its place
 
-        // Hidden: Space goes to the key's action; Enter, which nothing takes, shows the focus again.
+        // Hidden: the first Space only shows the focus, though an action is bound to Space too.
         Assert.True(Key("Space"));
-        Assert.Equal(new[] { "start" }, fired);
-        Assert.Null(Focus.Shown);
-        Assert.True(Key("Enter"));
         Assert.Same(c["tr"], Focus.Shown);
+        Assert.Empty(fired);
         Assert.Empty(clicks);
 
         // Shown: the focused button takes Space, and the action does not fire.
         Assert.True(Key("Space"));
         Assert.Equal(new[] { "tr" }, clicks);
-        Assert.Single(fired);
+        Assert.Empty(fired);
 
         Input.PointerDown(new Vector2(5, 5));
         Assert.Null(Focus.Shown);
+        Assert.True(Key("Enter"));
+        Assert.Same(c["tr"], Focus.Shown);
+        Assert.Single(clicks);
+
+        // With no panel open the key goes to its action.
+        c["tr"].Transform.Parent!.GameObject.SetActive(false);
+        Host.Frame();
+        Assert.True(Key("Space"));
+        Assert.Equal(new[] { "start" }, fired);
+    }
+
+    [Fact]
+    public void A_hold_off_drops_every_key_until_its_clock_has_run_past_it()
+    {
+        var clicks = new List<string>();
+        var (_, c) = Grid(clicks);
+        var fired = new List<string>();
+        InputActions.Register("back", "Escape", () => fired.Add("back"));
+        double now = 100;
+        var ui = UISystem.Of(Host);
+        ui.Clock = () => now;
+        Host.Frame();
+        Key("Up");
+        Key("Up");
+        var focused = Focus.Current;
+        Assert.Same(c["tr"], focused);
+
+        ui.HoldKeys(0.5);
+        ui.HoldKeys(0.2); // a shorter one does not cut the first short
+        now = 100.49;
+        foreach (var key in new[] { "Enter", "Space", "Escape", "Down", "Tab" }) Assert.True(Key(key));
+        Assert.Empty(clicks);
+        Assert.Empty(fired);
+        Assert.Same(focused, Focus.Current);
+
+        now = 100.5;
+        Key("Escape");
+        Key("Enter");
+        Assert.Equal(new[] { "back" }, fired);
+        Assert.Single(clicks);
+
+        // A replay feeds only keys that already passed the hold-offs.
+        ui.HoldKeys(10);
+        ui.HoldOffsApply = false;
+        Key("Escape");
+        Assert.Equal(2, fired.Count);
     }
 
     [Fact]

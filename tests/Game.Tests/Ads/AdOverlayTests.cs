@@ -115,6 +115,41 @@ public sealed class AdOverlayTests
         Assert.True(h.Session.gameplayCanvas.ActiveSelf);
     }
 
+    [Fact]
+    public void For_half_a_second_of_wall_clock_after_the_ad_closes_no_key_takes_effect()
+    {
+        using var h = new GameSceneHost().PlayFromMenu();
+        h.RunUntilPanel();
+        var sdk = AdsSdk.Current;
+        sdk.Settings.autoCloseSeconds = -1f;
+        var ui = UISystem.Of(h.Host);
+        double now = 10;
+        ui.Clock = () => now;
+        var close = ShowVideo(h);
+        Assert.True(h.Host.RunUntil(() => close.GameObject.ActiveInHierarchy, 30 * 60) >= 0);
+        h.Host.Frame();
+        ui.KeyPressed("Enter");
+        ui.KeyPressed("Enter"); // closes the ad
+        Assert.Null(sdk.ShownAd);
+
+        // Mashed on: however many steps run, the wall clock has not moved on enough.
+        for (int i = 0; i < 40; i++)
+        {
+            if (i % 8 == 0) ui.KeyPressed(i % 16 == 0 ? "Enter" : "Space");
+            h.Host.Frame();
+        }
+        now += 0.45;
+        ui.KeyPressed("Enter");
+        h.Host.Frame();
+        Assert.True(h.Session.gameplayCanvas!.ActiveSelf);
+        Assert.False(h.Session.GetCharacter()!.isActivated);
+
+        now += 0.06;
+        ui.KeyPressed("Enter"); // the highlight, back on the panel, presses FIGHT
+        h.Host.Frame();
+        Assert.True(h.Session.GetCharacter()!.isActivated);
+    }
+
     private static Button ShowVideo(GameSceneHost h)
     {
         Assert.True(h.Host.RunUntil(() => ManagerAds.Instance!.IsLoaded(VRController.RewardedAdUnit.Common), 900) >= 0);

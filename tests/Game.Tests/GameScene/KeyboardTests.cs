@@ -77,6 +77,100 @@ public class KeyboardTests
         Assert.True(h.Hero.isActivated);
     }
 
+    public static TheoryData<string, string> HiddenHighlightCases()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var panel in new[] { "panel", "equipment", "pause", "resurrect", "lose" })
+            foreach (var key in new[] { "Enter", "Space" })
+                cases.Add(panel, key);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(HiddenHighlightCases))]
+    public void After_the_mouse_the_first_Enter_or_Space_shows_the_highlight_on_the_main_button_and_presses_nothing(string open, string key)
+    {
+        using var h = AtPanel();
+        var g = h.Session;
+        if (open == "resurrect") g.OnLoad(); // a video to offer
+        Open(h, open);
+        h.Host.RunFrames(60); // past the end screens' settling moment
+        UIInput.Current.PointerMove(new System.Numerics.Vector2(3, 3));
+        var focus = Focus(h);
+        Assert.Null(focus.Shown);
+        var main = focus.Current;
+        Assert.NotNull(main);
+        Func<bool> pressed = open switch
+        {
+            "panel" => () => h.Hero.isActivated,
+            "equipment" => () => g.GetCoins() < 1000,
+            "pause" => () => !h.IsShown(g.firstSettingsPanel),
+            "resurrect" => () => g.actualVideoReward == GameManager.VideoRewardResource.RESURRECT,
+            _ => () => !g.inputAllowed, // the retry ran
+        };
+
+        Assert.True(Key(h, key));
+        Assert.Same(main, focus.Shown);
+        Assert.False(pressed());
+        Assert.Equal(open, Shown(h).Split('+')[^1]);
+
+        Key(h, key);
+        Assert.True(pressed());
+    }
+
+    [Fact]
+    public void On_the_world_menu_the_first_Enter_after_the_mouse_shows_the_highlight_on_PLAY_and_the_next_plays()
+    {
+        using var app = new ShellHost(ShellHost.Progress(zone: 0, round: 3, betaShown: true, rateShown: true));
+        app.StartToMenu();
+        var ui = UISystem.Of(app.Host);
+        UIInput.Current.PointerMove(new System.Numerics.Vector2(3, 3));
+        Assert.True(ui.KeyPressed("Space"));
+        Assert.Equal("PlayButton", ui.Focus.Shown!.Name);
+        app.Host.RunFrames(5);
+        Assert.Equal(MainMenuScene.Name, app.Host.Scenes.ActiveScene.Name);
+        ui.KeyPressed("Enter");
+        Assert.True(app.Host.RunUntil(() => app.Host.Scenes.ActiveScene.Name == GameScene.Name, 900) >= 0);
+    }
+
+    public static TheoryData<string> EndScreens => new() { "lose", "resurrect" };
+
+    [Theory]
+    [MemberData(nameof(EndScreens))]
+    public void An_end_screen_opens_deaf_to_keys_for_half_a_second_and_with_its_highlight_hidden(string screen)
+    {
+        using var h = AtPanel();
+        var g = h.Session;
+        if (screen == "resurrect") g.OnLoad();
+        var focus = Focus(h);
+        double now = 50;
+        UISystem.Of(h.Host).Clock = () => now;
+        // A keyboard player starts the fight with Space (the first shows the highlight) and keeps pressing it.
+        Key(h, "Space");
+        Key(h, "Space");
+        Assert.True(h.Hero.isActivated);
+        h.Hero.TakeDamageWithNoOnDamageFunctionLogic(h.Hero.maxLife * 10, null);
+        var shown = screen == "lose" ? g.loseScreen : g.resurrectPanel;
+        Assert.True(h.IsShown(shown));
+
+        for (int i = 0; i < 5; i++)
+        {
+            now += 0.09;
+            Assert.True(Key(h, i % 2 == 0 ? "Space" : "Enter"));
+        }
+        Assert.Null(focus.Shown);
+        Assert.True(g.inputAllowed);
+        Assert.NotEqual(GameManager.VideoRewardResource.RESURRECT, g.actualVideoReward);
+
+        now += 0.1;
+        Key(h, "Space"); // shows the highlight
+        Assert.NotNull(focus.Shown);
+        Assert.True(h.IsShown(shown));
+        Key(h, "Space");
+        if (screen == "lose") Assert.False(g.inputAllowed);
+        else Assert.Equal(GameManager.VideoRewardResource.RESURRECT, g.actualVideoReward);
+    }
+
     public static TheoryData<string, string> EscapeCases => new()
     {
         // what is open when Esc is pressed -> what is open after

@@ -51,6 +51,8 @@ public sealed partial class AdsSdk
         Record("Close" + ad.Format);
         ShownAd = null;
         Overlay.HideAd();
+        // Keys mashed at the ad's Close must not press what the focus comes back to.
+        Engine.UI.UISystem.Of(_host).HoldKeys(Game.GameSceneKeys.SettleSeconds);
         Schedule(0f, 0, ad.RaiseClosed);
     }
 
