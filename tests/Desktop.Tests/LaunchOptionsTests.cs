@@ -49,6 +49,17 @@ public class LaunchOptionsTests
         Assert.Null(o.Frames);
     }
 
+    private const string SpeedInWindow = "--speed paces the fights in the window; leave out --headless and --replay (a recording keeps its own speeds)";
+
+    [Fact]
+    public void The_speed_is_read_for_window_runs_autoplay_included()
+    {
+        var o = LaunchOptions.Parse(new[] { "--autoplay", "--speed", "3" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(3, o!.Speed);
+        Assert.Null(LaunchOptions.Parse(new[] { "--record", "a.rec" }, out _)!.Speed);
+    }
+
     [Fact]
     public void Record_and_replay_take_their_files()
     {
@@ -119,6 +130,10 @@ public class LaunchOptionsTests
     [InlineData(RecordAlone, "--record", "a.rec", "--autoplay")]
     [InlineData(ReplayAlone, "--replay", "a.rec", "--seed", "3")]
     [InlineData(ReplayAlone, "--replay", "a.rec", "--frames", "30")]
+    [InlineData("--speed needs 1, 2 or 3, not '4'", "--speed", "4")]
+    [InlineData("--speed needs 1, 2 or 3, not '0'", "--autoplay", "--speed", "0")]
+    [InlineData(SpeedInWindow, "--headless", "--autoplay", "--speed", "2")]
+    [InlineData(SpeedInWindow, "--replay", "a.rec", "--speed", "3")]
     public void Bad_command_lines_give_a_clear_message(string message, params string[] args)
     {
         var o = LaunchOptions.Parse(args, out var error);

@@ -60,8 +60,11 @@ public partial class RecordReplayTests
                 visiting = XServer.WaitUntil(() => ReadShared(log).Contains("_nameTraductionID", StringComparison.Ordinal), TimeSpan.FromMilliseconds(600));
             }
             Assert.True(visiting, "the PLAY click never started a visit:\n" + ReadShared(log));
-            // Space starts the round from the between-rounds panel; wait for the first kill.
+            // F fast-forwards the fights to come, and the replay must play them at that speed too; then Space
+            // starts the round from the between-rounds panel; wait for the first kill.
             x.Xdotool("windowfocus", "--sync", window);
+            x.Xdotool("key", "f");
+            Assert.True(XServer.WaitUntil(() => ReadShared(log).Contains("Speed: 2x", StringComparison.Ordinal), TimeSpan.FromSeconds(20)), "F did not fast-forward:\n" + ReadShared(log));
             bool fighting = false;
             for (var until = DateTime.UtcNow.AddSeconds(60); !fighting && DateTime.UtcNow < until;)
             {
@@ -76,7 +79,7 @@ public partial class RecordReplayTests
 
             string file = File.ReadAllText(rec);
             // The ads settings in force in a player's window: test ads wait for their close button.
-            foreach (var kind in new[] { " down ", " up ", " key Space\n", "prefs " + progress, "\"autoCloseSeconds\":-1," })
+            foreach (var kind in new[] { " down ", " up ", " key Space\n", " key F\n", "prefs " + progress, "\"autoCloseSeconds\":-1," })
                 Assert.Contains(kind, file, StringComparison.Ordinal);
 
             var (code, output, err) = AppProcess.Run(new[] { "--headless", "--replay", rec, "--prefs", dir["headless"] }, new Dictionary<string, string?> { ["DISPLAY"] = null });
@@ -85,9 +88,11 @@ public partial class RecordReplayTests
             // The replay kept its progress in memory.
             Assert.False(File.Exists(dir["headless/prefs.json"]));
 
-            (code, output, err) = AppProcess.Run(new[] { "--replay", rec, "--prefs", dir["window"] }, Env(x, dir, "10"));
+            (code, output, err) = AppProcess.Run(new[] { "--replay", rec, "--prefs", dir["window"], "--log", dir["replay.log"] }, Env(x, dir, "10"));
             Assert.True(code == 0, $"{output}\n{err}");
             Assert.Equal(recorded, State(output));
+            var fast = Regex.Match(File.ReadAllText(dir["replay.log"]), @"closed after \d+ steps, \d+ drawn frames, (\d+) of the steps fast-forwarded");
+            Assert.True(fast.Success && fast.Groups[1].Value != "0", "the window replay did not fast-forward the fight:\n" + File.ReadAllText(dir["replay.log"]));
         }
     }
 

@@ -45,4 +45,38 @@ public partial class WindowPacingTests
         long drawn = long.Parse(closed.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(drawn * 10 < steps, $"{steps} steps in {drawn} drawn frames: the drawing was not slow enough to test anything");
     }
+
+    [XvfbFact]
+    public void A_window_autoplaying_at_3x_prints_the_headless_line_with_the_fights_fast_forwarded()
+    {
+        using var dir = new TempDir();
+        string[] visit = { "--autoplay", "--zone", "1", "--seed", "2" };
+        var (hCode, hOut, hErr) = AppProcess.Run(visit.Concat(new[] { "--headless", "--prefs", dir["headless"] }), new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(hCode == 0 || hCode == 1, hErr);
+
+        using var x = XServer.Start();
+        File.WriteAllText(dir["alsa.conf"], "pcm.!default { type null }\n");
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["ALSA_CONFIG_PATH"] = dir["alsa.conf"],
+            // Ten real seconds a second keep the visit short; the fights run three steps for each of those.
+            ["DUNGEON_ROUNDS_CLOCK_RATE"] = "10",
+        };
+        var (wCode, wOut, wErr) = AppProcess.Run(visit.Concat(new[] { "--speed", "3", "--prefs", dir["window"], "--log", dir["window.log"] }), env, timeoutSeconds: 120);
+        Assert.True(wCode == hCode, $"{wOut}\n{wErr}");
+        Assert.Equal(Result(hOut), Result(wOut));
+
+        var log = File.ReadAllText(dir["window.log"]);
+        var closed = FastLine().Match(log);
+        Assert.True(closed.Success, log);
+        long steps = long.Parse(closed.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        long fast = long.Parse(closed.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // Most of a visit is fighting; two of every three fighting steps are the extra ones.
+        Assert.InRange(fast, steps / 5, steps * 2 / 3);
+        // --speed is kept like the HUD's choice.
+        Assert.Matches("\"fastForward\":\\s*3", File.ReadAllText(Path.Combine(dir["window"], "prefs.json")));
+    }
+
+    [GeneratedRegex(@"Window: closed after (\d+) steps, \d+ drawn frames, (\d+) of the steps fast-forwarded")]
+    private static partial Regex FastLine();
 }

@@ -4,7 +4,7 @@ namespace Desktop.Input;
 
 /// <summary>
 /// Turns gamepads into the key names the game already knows: the D-pad and the left stick give the arrows, A gives
-/// Enter, B gives Escape and Start gives the pause key. A stick direction counts once per push: it must come back
+/// Enter, B gives Escape, Start gives the pause key and Y the fast-forward key. A stick direction counts once per push: it must come back
 /// near the centre before it counts again.
 /// </summary>
 internal sealed class GamepadReader
@@ -22,6 +22,7 @@ internal sealed class GamepadReader
         (GamepadButton.RightFaceDown, "Enter"),
         (GamepadButton.RightFaceRight, "Escape"),
         (GamepadButton.MiddleRight, Game.GameSceneKeys.StartKey),
+        (GamepadButton.RightFaceUp, Game.GameSceneKeys.SpeedKey),
     };
 
     private readonly Stick[] _sticks = new Stick[MaxPads];

@@ -25,6 +25,7 @@ internal sealed partial class LaunchOptions
         Number("--zone", "Z", "with --autoplay: the zone to visit, 0, 1 or 2 (default 0)", "0, 1 or 2", t => ReadCount(t) is int z and <= 2 ? z : null, (o, n) => o.Zone = n),
         Text("--record", "FILE", "in the window: write what a replay needs (seed, stored progress, every input event with its step) to FILE when the session ends, and print its end state", (o, v) => o.RecordPath = v),
         Text("--replay", "FILE", "play a recording back (with or without --headless) to its last step, print its end state and check it against the recorded one", (o, v) => o.ReplayPath = v),
+        Number("--speed", "N", "fast-forward of the fights in the window, 1, 2 or 3 (kept for later visits, like the HUD's speed button)", "1, 2 or 3", t => ReadCount(t) is int s and >= 1 and <= 3 ? s : null, (o, n) => o.Speed = n),
         Text("--tour", "DIR", "walk a fresh game through every screen and save one PNG of each in DIR (on a throwaway preference folder; the player's progress is not touched)", (o, v) => o.TourDir = v),
     ];
 

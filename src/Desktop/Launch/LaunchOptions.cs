@@ -26,6 +26,8 @@ internal sealed partial class LaunchOptions
     public string? RecordPath { get; private set; }
     /// <summary>Recording to play back instead of live input; null plays live.</summary>
     public string? ReplayPath { get; private set; }
+    /// <summary>Fast-forward of the fights in the window, 1 to 3 (stored as the player's choice); null keeps the stored one.</summary>
+    public int? Speed { get; private set; }
     /// <summary>Folder the screen tour writes its pictures to; null when no tour is asked for.</summary>
     public string? TourDir { get; private set; }
 
@@ -39,11 +41,12 @@ internal sealed partial class LaunchOptions
     private const string HelpNotes =
         """
         Keyboard: arrows, or Tab and Shift+Tab, move the highlight over the open panel's buttons; Enter or
-          Space presses the highlighted one (between rounds, with no highlight, they start the fight);
+          Space presses the highlighted one (while it is hidden, the first press only shows it);
           Left/Right or A/D step worlds on the menu; Esc closes the open shop or page, or pauses a visit
           (never the between-rounds panel, the second-chance offer or the end screens); F11 fullscreen.
           The mouse works alongside (it hides the highlight).
-        Gamepad: D-pad or left stick move the highlight, A presses, B is Esc, Start pauses.
+          F steps the fights' fast-forward (1x, 2x, 3x; also the HUD button beside pause).
+        Gamepad: D-pad or left stick move the highlight, A presses, B is Esc, Start pauses, Y is F.
         Progress (prefs.json), the window's size and place (window.json) and the log (dungeon-rounds.log)
           live in $XDG_CONFIG_HOME/dungeon-rounds (default ~/.config/dungeon-rounds), or in --prefs DIR.
         Without a display use --headless, or xvfb-run -a dotnet run --project src/Desktop; without a sound
@@ -61,6 +64,8 @@ internal sealed partial class LaunchOptions
         if (Autoplay && (Demo || BenchFrames is not null)) return "--autoplay plays the game; leave out --demo and --bench";
         if (TourDir is not null && (Headless || Autoplay || Demo || BenchFrames is not null || ScreenshotPath is not null || Frames is not null || PrefsDir is not null))
             return "--tour runs on its own in a window on a fresh game; leave out --headless, --autoplay, --demo, --bench, --screenshot, --frames and --prefs";
+        if (Speed is not null && (Headless || ReplayPath is not null))
+            return "--speed paces the fights in the window; leave out --headless and --replay (a recording keeps its own speeds)";
         if (RecordPath is not null && ReplayPath is not null) return "--record and --replay go one at a time";
         if (RecordPath is not null && (Headless || Autoplay || Demo || BenchFrames is not null || TourDir is not null))
             return "--record records a person playing in the window; leave out --headless, --autoplay, --demo, --bench and --tour";

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Desktop.Window;
 
 /// <summary>
-/// The window's loop: each drawn frame polls the input, runs the fixed steps real time has paid for (the last one
-/// drawn) and stops at the step limit, the end of an autoplay visit or a replay, the close button, or a signal.
+/// The window's loop: each drawn frame polls the input, runs the fixed steps real time has paid for (more of them
+/// while a fight is fast-forwarded; the last one drawn) and stops at the step limit, the end of an autoplay visit or a replay, the close button, or a signal.
 /// </summary>
 internal sealed partial class WindowRunner
 {
@@ -13,7 +13,7 @@ internal sealed partial class WindowRunner
     {
         int? limit = _replay?.Steps ?? _options.Frames;
         var clock = new RealClock(rate: _knobs.ClockRate);
-        long steps = 0, drawn = 0;
+        long steps = 0, drawn = 0, fastSteps = 0;
         // Ctrl+C in the terminal, or a SIGTERM, ends the session as the close button does (a recording is kept).
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
@@ -26,16 +26,32 @@ internal sealed partial class WindowRunner
             }
             _input.Poll(_host);
             int due = clock.StepsDue();
-            if (limit is not null) due = (int)Math.Min(due, limit.Value - steps);
-            _captureThisFrame = _options.ScreenshotPath is not null && limit is not null && steps + due >= limit;
-            // Fixed steps; only the last of them is drawn.
-            for (int i = 0; i < due && _autoplay?.Finished != true; i++)
+            // Fixed steps, a few for each one real time paid for while a fight runs fast; only the last is drawn.
+            bool drew = false;
+            int run = 0;
+            while (limit is null || steps < limit)
             {
-                _host.Frame(render: i == due - 1);
+                if (_autoplay?.Finished == true) break;
+                if (run == 0)
+                {
+                    if (due == 0) break;
+                    due--;
+                    run = _speed.StepsPerFrame;
+                }
+                bool atLimit = limit is not null && steps + 1 >= limit;
+                bool last = atLimit || (due == 0 && run == 1);
+                _captureThisFrame = last && atLimit && _options.ScreenshotPath is not null;
+                _host.Frame(render: last);
                 steps++;
+                run--;
+                if (run > 0) fastSteps++;
+                drew |= last;
+                // The fight is over or covered: the rest of the frame at one step per step paid for.
+                if (run > 0 && _speed.StepsPerFrame == 1) run = 0;
+                if (last) break;
             }
             // Nothing due yet (a fast screen): the same world again, so the window stays live.
-            if (due == 0) Draw(_host);
+            if (!drew) Draw(_host);
             drawn++;
             if (_input.FullscreenRequested) ToggleFullscreen();
             if (Raylib.IsWindowResized()) _host.Log.Info($"Window: resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
@@ -55,7 +71,7 @@ internal sealed partial class WindowRunner
         if (XErrorGuard.Failed)
             _host.Log.Warning($"Warning: the display reported X error {XErrorGuard.ErrorCode} (the window was destroyed from outside?); the session ends as if closed");
         int shot = _options.ScreenshotPath is { } path ? SaveScreenshot(path) : 0;
-        _host.Log.Info($"Window: closed after {steps} steps, {drawn} drawn frames");
+        _host.Log.Info($"Window: closed after {steps} steps, {drawn} drawn frames, {fastSteps} of the steps fast-forwarded");
         int played = _autoplay?.Report($"window closed after {steps} steps") ?? 0;
         int taped = _recorder?.Finish(_host) ?? _replay?.Finish(_host) ?? 0;
         return shot != 0 ? shot : played != 0 ? played : taped;

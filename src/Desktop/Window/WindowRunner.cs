@@ -43,6 +43,7 @@ internal sealed partial class WindowRunner
     private long _drawBytes;
     private int _targetFps;
     private PaceKnobs _knobs = PaceKnobs.None;
+    private Game.FastForward _speed = null!;
 
     private readonly ReplaySession? _replay;
     private SessionRecorder? _recorder;
@@ -106,6 +107,9 @@ internal sealed partial class WindowRunner
         // Atlases ready before the first scene: a frame that waited for one would swallow a quick click.
         fonts.FinishStartAtlases();
         _autoplay = AutoplaySession.Attach(_host, _options);
+        _speed = Game.FastForward.Of(_host);
+        // Stored like the HUD's choice, so a recording made now starts from it.
+        if (_options.Speed is int speed) _speed.Set(speed);
         if (_replay is not null)
         {
             // The recording is the only input; the window's own still works its close button and F11.

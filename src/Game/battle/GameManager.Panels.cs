@@ -135,6 +135,22 @@ public partial class GameManager
 
     public bool GetRessurectHasShown() => ressurrectHasShown;
 
+    /// <summary>
+    /// A round is being fought with nothing over it: no panel, page, offer, end screen, ad or scene transition,
+    /// and the game not paused. Only then may the fights run fast.
+    /// </summary>
+    public bool IsFightingUncovered
+    {
+        get
+        {
+            var hero = playerRef;
+            if (!inputAllowed || hero is null || !hero.isActivated || hero.isDead || !ThereAreEnemies()) return false;
+            if (GameObject.Host.Time.TimeScale <= 0f || winScreen.IsShown() || SceneTransitionManager.SplashShowing) return false;
+            // Every panel of the visit, and the ad over it, holds the keyboard focus while it is open.
+            return UISystem.Of(GameObject.Host).Focus.OpenScope is null;
+        }
+    }
+
     private void InitShops(GenericCharacter? hero)
     {
         if (hero is null) return;

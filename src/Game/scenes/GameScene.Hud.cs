@@ -51,6 +51,19 @@ public static partial class GameScene
             var bar = ShellUi.Node("Bar" + i, pause.Transform, Centre, new Vector2(16, 50), new Vector2(i == 0 ? -14 : 14, 0));
             ShellUi.AddImage(bar, ShellUi.TextColor, 4f).RaycastTarget = false;
         }
+        BuildSpeedButton(canvas.Transform);
+    }
+
+    // Beside the pause button: the fights' fast-forward.
+    private static void BuildSpeedButton(Transform canvas)
+    {
+        var control = new SpeedControl { offColor = ShellUi.SecondaryButtonColor, onColor = Gold };
+        var button = MakeButton(SpeedButtonName, canvas, TopRight, new Vector2(130, 100), new Vector2(-215, -80), "1x", 44,
+            ShellUi.SecondaryButtonColor, control.Press);
+        control.button = button;
+        control.label = button.GetComponentInChildren<Text>();
+        if (control.label is not null) control.label.Wrapping = false;
+        button.GameObject.AddComponent(control);
     }
 
     private static Text Pill(string name, Transform canvas, float y, string icon, Color color)

@@ -13,6 +13,7 @@ public static partial class GameScene
     public const string Name = GameManager.GameSceneName;
     /// <summary>The HUD's pause button.</summary>
     public const string PauseButtonName = "SettingsButton";
+    public const string SpeedButtonName = "SpeedButton";
 
     /// <summary>Registers the scene and the pictures it uses.</summary>
     public static void Register(EngineHost host)

@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// The visit's keys. Space or Enter presses the start control while it is shown; Esc (and a gamepad's B) closes the
+/// The visit's keys. Space or Enter presses the start control while it is shown; F steps the fast-forward; Esc (and a gamepad's B) closes the
 /// open panel through its own close operation, or opens the pause page when no panel is open; a gamepad's Start
 /// opens and closes the pause page. Neither ever dismisses the resurrect offer, the end screens or the
 /// unplayable-zone notice. When the host reports that the window lost focus, the pause button is pressed if it
@@ -15,8 +15,11 @@ public class GameSceneKeys : Component
     public const string StartAction = "StartRound";
     public const string SettingsAction = "Settings";
     public const string PauseAction = "Pause";
+    public const string SpeedAction = "FastForward";
     /// <summary>The key name a host gives a gamepad's Start button.</summary>
     public const string StartKey = "Start";
+    /// <summary>Steps the fights' fast-forward (a gamepad's Y is given the same name).</summary>
+    public const string SpeedKey = "F";
     /// <summary>
     /// Seconds of wall-clock time in which no key takes effect after an end screen opens or an ad closes, so a
     /// key pressed for what was there before does not act on what replaced it.
@@ -35,6 +38,7 @@ public class GameSceneKeys : Component
         InputActions.Register(StartAction, "Enter", PressStart);
         InputActions.Register(SettingsAction, "Escape", Back);
         InputActions.Register(PauseAction, StartKey, TogglePause);
+        InputActions.Register(SpeedAction, SpeedKey, CycleSpeed);
         _focusLost = PauseForHost;
         GameObject.Host.App.FocusLost += _focusLost;
     }
@@ -47,6 +51,9 @@ public class GameSceneKeys : Component
 
     /// <summary>Presses the start control if the player could click it now: shown, usable and not covered.</summary>
     public void PressStart() => PressIfClickable(startButton);
+
+    /// <summary>F (a gamepad's Y): the next speed of the fights, as the HUD's speed button.</summary>
+    public void CycleSpeed() => FastForward.Of(GameObject.Host).Cycle();
 
     /// <summary>The window went to the background: pause as the pause button would.</summary>
     public void PauseForHost() => PressIfClickable(pauseButton);
