@@ -81,7 +81,88 @@ public class RecordingTests
         { "bad progress", t => Edit(t, l => Replace(l, "prefs ", "prefs {\"ActualZone\":\"two\"}")), "it is damaged: line 5: " },
         { "ads that are no object", t => Edit(t, l => Replace(l, "ads ", "ads [1]")), "it is damaged: line 6: ads is not an object" },
         { "a line too many", t => Edit(t, l => { l.Add("seed 4"); return l; }), "unexpected 'seed 4'" },
+        { "steps beyond any session", t => Edit(t, l => Replace(l, "steps ", "steps 2147483647")), "it is damaged: line 15: steps 2147483647 is out of range: a recording holds 0 to 2592000 steps (12 hours of play)" },
+        { "negative steps", t => Edit(t, l => Replace(l, "steps ", "steps -1")), "steps -1 is out of range" },
+        { "a stray CR in the first line", t => t.Replace(Recording.Magic + " 1\n", Recording.Magic + " 1\r\r\n"), "it is in recording format '1\\u000d'; this game reads format 1" },
     };
+
+    [Fact]
+    public void A_copy_with_crlf_line_ends_reads_as_the_recording_it_was()
+    {
+        var written = Sample();
+        var read = Recording.Parse(written.Write().Replace("\n", "\r\n", StringComparison.Ordinal), out var error);
+        Assert.Null(error);
+        Assert.NotNull(read);
+        Assert.Equal(written.Events, read.Events);
+        Assert.Equal(written.State, read.State);
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/null")]
+    public void A_replay_of_a_file_that_is_not_a_regular_one_is_refused_unread(string path)
+    {
+        Assert.Null(ReplaySession.Load(path, AppContext.BaseDirectory, out var error));
+        Assert.Equal("it is not a regular file (a device or a FIFO), not a recording", error);
+    }
+
+    [Fact]
+    public void A_replay_larger_than_a_recording_can_be_is_refused()
+    {
+        using var dir = new TempDir();
+        using (var f = File.Create(dir["big.rec"])) f.SetLength(Recording.MaxFileBytes + 1);
+        Assert.Null(ReplaySession.Load(dir["big.rec"], dir.Path, out var error));
+        Assert.Equal($"it is larger than {Recording.MaxFileBytes} bytes", error);
+    }
+
+    [Fact]
+    public void Null_parts_of_the_recorded_ads_settings_get_their_defaults_as_the_content_files_do()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir["content"]);
+        File.WriteAllText(dir["s.rec"], new Recording
+        {
+            Version = GameIdentity.Version, ContentHash = GameIdentity.ContentHash(dir["content"]), Seed = 1,
+            AdsSettings = """{"consent":null,"adapters":null,"currencyCode":null}""", Steps = 0, State = "x",
+        }.Write());
+        var replay = ReplaySession.Load(dir["s.rec"], dir["content"], out var error);
+        Assert.True(replay is not null, error);
+        using var host = new EngineHost();
+        var logs = new MemoryLogSink();
+        host.Log.AddSink(logs);
+        var sdk = Managers.Sdk.AdsSdk.Of(host);
+        replay.Attach(host);
+        Assert.NotNull(sdk.Settings.consent);
+        Assert.NotNull(sdk.Settings.adapters);
+        Assert.Equal("USD", sdk.Settings.currencyCode);
+        // (The SDK made without content says so first; what the replay adds is one line per null part.)
+        var errors = logs.Entries.Where(e => e.Level == LogLevel.Error && e.Message.Contains("recording's")).Select(e => e.Message).Order().ToList();
+        Assert.Equal(
+            ["Error: the recording's ads settings field 'adapters' is null; using none",
+             "Error: the recording's ads settings field 'consent' is null; using the defaults",
+             "Error: the recording's ads settings field 'currencyCode' is null; using 'USD'"], errors);
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_is_reported_once()
+    {
+        using var host = new EngineHost();
+        var err = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            host.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
+            // /proc takes no new files, whoever runs the test.
+            Assert.Equal(1, SessionRecorder.Start(host, "/proc/dr-session.rec", 1).Finish(host));
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        var line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("dr-session.rec", StringComparison.Ordinal));
+        Assert.StartsWith("DungeonRounds: could not write the recording '/proc/dr-session.rec': ", line, StringComparison.Ordinal);
+    }
 
     [Theory]
     [MemberData(nameof(Damages))]

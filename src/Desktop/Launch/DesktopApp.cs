@@ -59,7 +59,7 @@ internal static class DesktopApp
             ?? (o.LogPath is not null && OutputPaths.WriteProblem(logPath!) is { } noLog ? $"cannot write the log '{logPath}': {noLog}" : null)
             ?? (o.TourDir is { } tour && OutputPaths.WriteProblem(Path.Combine(Path.GetFullPath(tour), "tour.png")) is { } noTour ? $"cannot write the tour pictures in '{Path.GetFullPath(tour)}': {noTour}" : null)
             ?? (o.ScreenshotPath is { } shot ? OutputPaths.ScreenshotProblem(shot) : null)
-            ?? (o.RecordPath is { } rec && OutputPaths.WriteProblem(Path.GetFullPath(rec)) is { } because ? $"cannot write the recording '{Path.GetFullPath(rec)}': {because}" : null);
+            ?? (o.RecordPath is { } rec && OutputPaths.ReplaceProblem(Path.GetFullPath(rec)) is { } because ? $"cannot write the recording '{Path.GetFullPath(rec)}': {because}" : null);
         if (refused is not null)
         {
             Console.Error.WriteLine($"DungeonRounds: {refused}");

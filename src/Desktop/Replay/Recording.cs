@@ -18,6 +18,8 @@ internal sealed class Recording
     public const int FormatVersion = 1;
     /// <summary>Larger files are refused unread.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
+    /// <summary>Twelve hours of play at 60 steps a second; a longer session is not one a person recorded.</summary>
+    public const int MaxSteps = 12 * 60 * 60 * 60;
 
     public string Version { get; init; } = "";
     public string ContentHash { get; init; } = "";
@@ -69,11 +71,14 @@ internal sealed class Recording
     public static Recording? Parse(string text, out string? error)
     {
         error = null;
+        // A copy that went through a tool writing CRLF line ends is still the same recording (the checksum was
+        // taken over LF ends, and the writer never puts a CR anywhere else).
+        text = text.Replace("\r\n", "\n", StringComparison.Ordinal);
         var lines = text.Split('\n');
         if (lines.Length == 0 || !lines[0].StartsWith(Magic + " ", StringComparison.Ordinal))
             return Fail(out error, "it is not a Dungeon Rounds recording");
         if (lines[0] != $"{Magic} {FormatVersion}")
-            return Fail(out error, $"it is in recording format '{lines[0][(Magic.Length + 1)..]}'; this game reads format {FormatVersion}");
+            return Fail(out error, $"it is in recording format '{Printable(lines[0][(Magic.Length + 1)..])}'; this game reads format {FormatVersion}");
         // The checksum line closes the file: anything cut off, added or changed above it shows here.
         int crcLine = Array.FindLastIndex(lines, l => l.StartsWith("crc32 ", StringComparison.Ordinal));
         if (crcLine < 0 || crcLine != lines.Length - 2 || lines[^1].Length != 0)
@@ -92,7 +97,7 @@ internal sealed class Recording
             int seed = ReadInt(reader.Take("seed"), "seed");
             var prefs = JsonSerializer.Deserialize<Dictionary<string, int>>(reader.Take("prefs")) ?? throw new FormatException("prefs is null");
             string ads = reader.Take("ads");
-            using (var doc = JsonDocument.Parse(ads))
+            using (var doc = JsonText.Parse(ads))
                 if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("ads is not an object");
             var events = new List<(int, InputEvent)>();
             int last = 0;
@@ -105,6 +110,7 @@ internal sealed class Recording
                 events.Add((step, ParseEvent(parts)));
             }
             int steps = ReadInt(reader.Take("steps"), "steps");
+            if (steps < 0 || steps > MaxSteps) throw new FormatException($"steps {steps} is out of range: a recording holds 0 to {MaxSteps} steps (12 hours of play)");
             if (steps < last) throw new FormatException($"an event at step {last} comes after the last step {steps}");
             string state = reader.Take("state");
             reader.End();
@@ -142,6 +148,15 @@ internal sealed class Recording
 
     private static int ReadInt(string s, string what) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) ? v : throw new FormatException($"{what} '{s}' is not a whole number");
+
+    // A stray control character in a quoted word would make the message look like it contradicts itself.
+    private static string Printable(string s)
+    {
+        var b = new StringBuilder();
+        foreach (char ch in s.Length > 40 ? s[..40] : s)
+            b.Append(char.IsControl(ch) ? $"\\u{(int)ch:x4}" : ch);
+        return b.ToString();
+    }
 
     private static Recording? Fail(out string? error, string message)
     {

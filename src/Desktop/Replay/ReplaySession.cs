@@ -30,18 +30,17 @@ internal sealed class ReplaySession
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!File.Exists(path))
             {
                 error = Directory.Exists(path) ? "it is a folder, not a recording" : "there is no such file";
                 return null;
             }
-            if (info.Length > Recording.MaxFileBytes)
+            if (DataFile.IsSpecial(path))
             {
-                error = $"it is {info.Length} bytes; a recording is at most {Recording.MaxFileBytes}";
+                error = "it is not a regular file (a device or a FIFO), not a recording";
                 return null;
             }
-            text = File.ReadAllText(path);
+            text = DataFile.ReadAllText(path, Recording.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -91,6 +90,8 @@ internal sealed class ReplaySession
     /// <summary>Before the first scene: the recorded ads settings, and the recorded events as the input phase.</summary>
     public void Attach(EngineHost host)
     {
+        // Checked as the content file's are: a null section or text in the file gets its default and one line.
+        _ads.Check(host.Log, "the recording's ads settings");
         host.Resources.RegisterAsset(AdsSdkSettings.ResourcePath, _ads);
         AdsSdk.Of(host).Settings = _ads;
         if (host.GetSystem<ConsentSdk>() is { } consent) consent.Settings = _ads.consent;

@@ -61,8 +61,10 @@ internal sealed class SessionRecorder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Error($"Error: could not write the recording '{_path}': {e.Message}");
-            Console.Error.WriteLine($"DungeonRounds: could not write the recording '{_path}': {e.Message}");
+            // The terminal gets it once, on stderr; the log keeps it without echoing it there a second time.
+            string message = $"could not write the recording '{_path}': {e.Message}";
+            host.Log.Info("Recording: " + message);
+            Console.Error.WriteLine("DungeonRounds: " + message);
             return 1;
         }
         host.Log.Info($"Recording: {_events.Count} input events over {recording.Steps} steps written to '{_path}'");

@@ -14,6 +14,8 @@ internal sealed record WindowSettings(int X, int Y, int Width, int Height, bool 
     public const int MinWidth = 180;
     public const int MinHeight = 320;
     public const int MaxSide = 16384;
+    /// <summary>The file holds five numbers; anything larger is not one the game wrote.</summary>
+    public const long MaxFileBytes = 64 * 1024;
 
     /// <summary>
     /// The saved settings, or null when there are none yet. A file that cannot be read or holds nonsense is ignored
@@ -25,7 +27,7 @@ internal sealed record WindowSettings(int X, int Y, int Width, int Height, bool 
         if (!File.Exists(path)) return null;
         try
         {
-            var file = JsonSerializer.Deserialize(File.ReadAllText(path), WindowSettingsJson.Default.WindowFile);
+            var file = JsonSerializer.Deserialize(DataFile.ReadAllText(path, MaxFileBytes), WindowSettingsJson.Default.WindowFile);
             if (file is null) throw new JsonException("the file is empty");
             if (file.Width is not (>= MinWidth and <= MaxSide) || file.Height is not (>= MinHeight and <= MaxSide))
                 throw new JsonException($"size {file.Width}x{file.Height} is out of range");

@@ -31,6 +31,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string FileName = "prefs.json";
+    /// <summary>Far more than the game writes; a larger file is not a preference file.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private string? _lastWriteError;
@@ -86,17 +88,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
         List<string> dropped;
         try
         {
-            dropped = ReadValues(File.ReadAllText(FilePath));
+            dropped = ReadValues(DataFile.ReadAllText(FilePath, MaxFileBytes));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             _values.Clear();
-            _log.Error($"Error: preference file '{FilePath}' could not be read ({e.Message}); moved to '{SetAside()}', starting empty");
+            _log.Error($"Error: preference file '{FilePath}' could not be read ({e.Message}); moved to '{DataFile.SetAside(FilePath)}', starting empty");
             return;
         }
         if (dropped.Count == 0) return;
         foreach (var line in dropped) _log.Error(line);
-        _log.Error($"Error: preference file '{FilePath}' moved to '{SetAside()}'; its {_values.Count} valid keys are kept");
+        _log.Error($"Error: preference file '{FilePath}' moved to '{DataFile.SetAside(FilePath)}'; its {_values.Count} valid keys are kept");
         // The kept keys go back to disk at once, so that nothing valid depends on a later change being saved.
         Save();
     }
@@ -104,7 +106,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Keeps every 32-bit integer of a JSON object; returns one line per key that is not one.</summary>
     private List<string> ReadValues(string text)
     {
-        using var doc = JsonDocument.Parse(text);
+        using var doc = JsonText.Parse(text);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new JsonException($"the file holds {doc.RootElement.ValueKind.ToString().ToLowerInvariant()}, not an object of integers");
         var dropped = new List<string>();
@@ -116,20 +118,6 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 dropped.Add($"Error: preference file '{FilePath}' key '{property.Name}' holds {property.Value.GetRawText()}, not a 32-bit integer; key dropped");
         }
         return dropped;
-    }
-
-    private string SetAside()
-    {
-        var aside = FilePath + ".bad-" + System.DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(FilePath, aside, overwrite: true);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "(could not be moved)";
-        }
     }
 
     private void Save()

@@ -6,11 +6,14 @@ namespace Game;
 /// <summary>
 /// What the app remembers of finished visits: the last won run, until the world menu has shown it once, and the
 /// best run of each zone, kept in "best-runs.json" beside the preference file (written whole and atomically). The
-/// progress keys of the preference store are not touched. A file that cannot be read is ignored with one warning.
+/// progress keys of the preference store are not touched. A file that cannot be read, or holds
+/// records the game cannot use, is moved aside with one warning; its valid records are kept.
 /// </summary>
 public sealed class RunHistory : Component
 {
     public const string FileName = "best-runs.json";
+    /// <summary>Three records take a kilobyte; a larger file is not one the game wrote.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private static ServiceSlot<RunHistory> _instance;
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
@@ -59,29 +62,64 @@ public sealed class RunHistory : Component
     private void Load()
     {
         if (FilePath is null || !File.Exists(FilePath)) return;
+        int bad = 0, kept = 0;
+        string? firstProblem = null;
         try
         {
-            var runs = JsonSerializer.Deserialize<List<RunSummary>>(File.ReadAllText(FilePath), Json) ?? new List<RunSummary>();
-            int bad = 0;
-            foreach (var run in runs)
+            using var doc = JsonText.Parse(DataFile.ReadAllText(FilePath, MaxFileBytes));
+            if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("it holds no list of runs");
+            int index = 0;
+            foreach (var item in doc.RootElement.EnumerateArray())
             {
-                if (run is not null && (uint)run.zone < (uint)_best.Length && Valid(run)) _best[run.zone] = run;
-                else bad++;
+                // One record at a time, so a bad one costs only itself.
+                string? problem = Read(item, out var run);
+                if (problem is null)
+                {
+                    _best[run!.zone] = run;
+                    kept++;
+                }
+                else
+                {
+                    bad++;
+                    firstProblem ??= $"record {index}: {problem}";
+                }
+                index++;
             }
-            if (bad > 0) Log.Warning($"Warning: the best runs file '{FilePath}' holds {bad} record(s) the game cannot use; ignoring them");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
-            Log.Warning($"Warning: the best runs file '{FilePath}' cannot be read ({e.Message}); ignoring it");
             Array.Clear(_best);
+            Log.Warning($"Warning: the best runs file '{FilePath}' cannot be read ({e.Message}); moved to '{DataFile.SetAside(FilePath)}', starting with none");
+            return;
         }
+        if (bad == 0) return;
+        Log.Warning($"Warning: the best runs file '{FilePath}' holds {bad} record(s) the game cannot use ({firstProblem}); moved to '{DataFile.SetAside(FilePath)}', its {kept} valid record(s) are kept");
+        // What was kept goes back to disk at once, as the preference file does.
+        Save();
+    }
+
+    /// <summary>Null with the record in <paramref name="run"/> when it is one the game could have written; else why not.</summary>
+    private string? Read(JsonElement item, out RunSummary? run)
+    {
+        run = null;
+        try
+        {
+            run = item.Deserialize<RunSummary>(Json);
+        }
+        catch (JsonException e)
+        {
+            return e.Message;
+        }
+        if (run is null) return "it is null";
+        if ((uint)run.zone >= (uint)_best.Length) return $"zone {run.zone} is no zone";
+        return Valid(run) ? null : "a figure is negative or the kills are not one per enemy kind";
     }
 
     // A record the game could have written: no negative figure and one kill count per enemy kind.
     private static bool Valid(RunSummary run) =>
         run.kills is not null && run.kills.Length == RunSummary.KindCount && run.roundsCleared >= 0 && run.coinsEarned >= 0
-        && run.coinsSpent >= 0 && run.damageDealt >= 0 && run.damageTaken >= 0 && run.bestHit >= 0 && run.secondsPlayed >= 0
-        && Array.TrueForAll(run.kills, k => k >= 0);
+        && run.coinsSpent >= 0 && run.damageDealt >= 0 && run.damageTaken >= 0 && run.bestHit >= 0
+        && float.IsFinite(run.secondsPlayed) && run.secondsPlayed >= 0 && Array.TrueForAll(run.kills, k => k >= 0);
 
     private void Save()
     {

@@ -35,7 +35,7 @@ public partial class ObjectShop
             JsonDocument doc;
             try
             {
-                doc = JsonDocument.Parse(json, JsonReading.Options);
+                doc = JsonText.Parse(json, JsonReading.Options);
             }
             catch (JsonException e)
             {

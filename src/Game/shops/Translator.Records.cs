@@ -29,7 +29,7 @@ public partial class Translator
             JsonDocument doc;
             try
             {
-                doc = JsonDocument.Parse(json, JsonReading.Options);
+                doc = JsonText.Parse(json, JsonReading.Options);
             }
             catch (JsonException e)
             {

@@ -73,7 +73,7 @@ public sealed class EnemyStats
         {
             try
             {
-                doc = JsonDocument.Parse(json, StatReading.Options);
+                doc = JsonText.Parse(json, StatReading.Options);
                 if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 {
                     Log.Error("Error: enemy stats '" + path + "' is not an object of templates; using safe defaults");

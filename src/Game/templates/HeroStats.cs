@@ -58,7 +58,7 @@ public sealed class HeroStats
         }
         try
         {
-            using var doc = JsonDocument.Parse(json, StatReading.Options);
+            using var doc = JsonText.Parse(json, StatReading.Options);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Error("Error: hero stats '" + path + "' is not an object; using the built-in values");

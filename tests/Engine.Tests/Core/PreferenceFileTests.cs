@@ -64,6 +64,70 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "prefs.json.bad-*"));
     }
 
+    [Theory]
+    [InlineData("{\"\\ud800\": 1, \"ActualRound\": 3}", "half of a surrogate pair")]
+    [InlineData("{\"ActualRound\": 3, \"note\": [\"\\udc00\"]}", "half of a surrogate pair")]
+    [InlineData("{\"ActualRound\": ", "could not be read")]
+    public void A_file_that_does_not_read_is_set_aside_as_it_was_and_the_game_starts_empty(string text, string problem)
+    {
+        File.WriteAllText(PrefsFile, text);
+        var store = new FilePreferenceStore(_dir, _host.Log);
+        Assert.Empty(store.Values);
+        var error = Assert.Single(Errors());
+        Assert.Contains(PrefsFile, error);
+        Assert.Contains(problem, error);
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"))));
+        // The next start reads no bad file again.
+        store.SetInt("ActualRound", 1);
+        Assert.Equal(1, new FilePreferenceStore(_dir, _host.Log).GetInt("ActualRound"));
+        Assert.Single(Errors());
+    }
+
+    [Fact]
+    public void A_preference_file_that_is_an_endless_device_is_refused_unread()
+    {
+        File.CreateSymbolicLink(PrefsFile, "/dev/zero");
+        var store = new FilePreferenceStore(_dir, _host.Log);
+        Assert.Empty(store.Values);
+        Assert.Contains("not a regular file", Assert.Single(Errors()));
+    }
+
+    [Fact]
+    public void A_preference_file_that_is_a_link_keeps_its_link_and_its_target_gets_the_progress()
+    {
+        string target = Path.Combine(_dir, "kept", "real-prefs.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.WriteAllText(target, "{\"ActualZone\": 1}");
+        File.CreateSymbolicLink(PrefsFile, target);
+        var store = new FilePreferenceStore(_dir, _host.Log);
+        store.SetInt("ActualRound", 9);
+
+        Assert.NotNull(new FileInfo(PrefsFile).LinkTarget);
+        Assert.Contains("\"ActualRound\":9", File.ReadAllText(target));
+        Assert.Contains("\"ActualZone\":1", File.ReadAllText(target));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*", SearchOption.AllDirectories));
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void A_whole_file_write_onto_a_device_or_a_fifo_is_refused_and_leaves_it_as_it_was()
+    {
+        string fifo = Path.Combine(_dir, "fifo");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo)) mkfifo.WaitForExit();
+        string link = Path.Combine(_dir, "to-null");
+        File.CreateSymbolicLink(link, "/dev/null");
+        foreach (var path in new[] { "/dev/null", fifo, link })
+        {
+            var e = Assert.Throws<IOException>(() => AtomicFile.WriteAllText(path, "x"));
+            Assert.Contains("not a regular file", e.Message);
+            Assert.True(DataFile.IsSpecial(path), path);
+        }
+        Assert.NotNull(new FileInfo(link).LinkTarget);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*"));
+        Assert.False(DataFile.IsSpecial(PrefsFile));
+        Assert.False(DataFile.IsSpecial(_dir));
+    }
+
     [Fact]
     public void A_failing_write_is_logged_once_per_cause_and_leaves_no_temporary_file()
     {

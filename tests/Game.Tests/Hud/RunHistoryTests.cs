@@ -58,8 +58,44 @@ public sealed class RunHistoryTests : IDisposable
         Assert.Equal(1, logs.CountLevel(LogLevel.Warning));
         Assert.Contains("best runs file", logs.Entries.First(e => e.Level == LogLevel.Warning).Message);
 
+        // Nothing it held is lost: the file is set aside as it was.
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, RunHistory.FileName + ".bad-*"))));
+
         history.Record(Run(zone: 0, won: true, rounds: 30, seconds: 500));
         Assert.Contains("\"roundsCleared\": 30", File.ReadAllText(Path.Combine(_folder, RunHistory.FileName)));
+    }
+
+    [Theory]
+    [InlineData("\"won\": \"yes\"")]
+    [InlineData("\"coinsEarned\": 99999999999")]
+    [InlineData("\"secondsPlayed\": 1e400")]
+    [InlineData("\"kills\": [1, 2]")]
+    [InlineData("\"bestHit\": -1")]
+    public void One_bad_record_costs_only_itself_and_the_file_is_set_aside(string badField)
+    {
+        string good = "\"roundsCleared\": 12, \"kills\": [" + string.Join(",", new int[RunSummary.KindCount]) + "], \"secondsPlayed\": 300";
+        string text = "[ { \"zone\": 0, " + badField + " }, { \"zone\": 1, \"won\": true, " + good + " }, { \"zone\": 2, " + good + " } ]";
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, RunHistory.FileName), text);
+        using (var host = Host(out var logs))
+        {
+            var history = History();
+            Assert.Null(history.Best(0));
+            Assert.True(history.Best(1)!.won);
+            Assert.Equal(12, history.Best(2)!.roundsCleared);
+            var warning = Assert.Single(logs.Entries, e => e.Level is LogLevel.Warning or LogLevel.Error).Message;
+            Assert.Contains("1 record(s) the game cannot use (record 0: ", warning);
+            Assert.Contains("its 2 valid record(s) are kept", warning);
+            Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, RunHistory.FileName + ".bad-*"))));
+        }
+        // The kept records are on disk at once: the next start reads them without a word.
+        using (var host = Host(out var logs))
+        {
+            var history = History();
+            Assert.Equal(12, history.Best(2)!.roundsCleared);
+            Assert.True(history.Best(1)!.won);
+            Assert.Equal(0, logs.CountLevel(LogLevel.Warning));
+        }
     }
 
     [Theory]

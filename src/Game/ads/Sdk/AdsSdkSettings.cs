@@ -61,28 +61,52 @@ public sealed class AdsSdkSettings
             host.Log.Error($"Error: settings '{ResourcePath}' not found; using the defaults");
             return new AdsSdkSettings();
         }
-        var defaults = new AdsSdkSettings();
-        settings.loadSeconds = NotNegative(host, "loadSeconds", settings.loadSeconds, defaults.loadSeconds);
-        settings.loadFrames = (int)NotNegative(host, "loadFrames", settings.loadFrames, defaults.loadFrames);
-        settings.playSeconds = NotNegative(host, "playSeconds", settings.playSeconds, defaults.playSeconds);
-        if (settings.adapters is null)
-        {
-            host.Log.Error($"Error: settings '{ResourcePath}' field 'adapters' is null; using none");
-            settings.adapters = defaults.adapters;
-        }
-        settings.adapters.RemoveAll(a => a is null);
-        if (settings.consent is null)
-        {
-            host.Log.Error($"Error: settings '{ResourcePath}' field 'consent' is null; using the defaults");
-            settings.consent = defaults.consent;
-        }
+        settings.Check(host.Log, $"settings '{ResourcePath}'");
         return settings;
     }
 
-    private static float NotNegative(EngineHost host, string field, float value, float fallback)
+    /// <summary>
+    /// Replaces each negative time and each null part (section, list entry, text) by its default, one line each
+    /// naming <paramref name="source"/>; whoever reads these settings (the content file, a recording) gets the
+    /// same guarantees.
+    /// </summary>
+    public void Check(Logger log, string source)
+    {
+        var defaults = new AdsSdkSettings();
+        loadSeconds = NotNegative(log, source, "loadSeconds", loadSeconds, defaults.loadSeconds);
+        loadFrames = (int)NotNegative(log, source, "loadFrames", loadFrames, defaults.loadFrames);
+        playSeconds = NotNegative(log, source, "playSeconds", playSeconds, defaults.playSeconds);
+        rewardType = NotNull(log, source, "rewardType", rewardType, defaults.rewardType);
+        currencyCode = NotNull(log, source, "currencyCode", currencyCode, defaults.currencyCode);
+        if (adapters is null)
+        {
+            log.Error($"Error: {source} field 'adapters' is null; using none");
+            adapters = defaults.adapters;
+        }
+        if (adapters.RemoveAll(a => a is null) > 0) log.Error($"Error: {source} field 'adapters' has null entries; they are skipped");
+        foreach (var adapter in adapters)
+        {
+            adapter.name = NotNull(log, source, "adapters.name", adapter.name, "");
+            adapter.description = NotNull(log, source, "adapters.description", adapter.description, "");
+        }
+        if (consent is null)
+        {
+            log.Error($"Error: {source} field 'consent' is null; using the defaults");
+            consent = defaults.consent;
+        }
+    }
+
+    private static float NotNegative(Logger log, string source, string field, float value, float fallback)
     {
         if (value >= 0f) return value;
-        host.Log.Error($"Error: settings '{ResourcePath}' field '{field}' is negative ({Text(value)}); using {Text(fallback)}");
+        log.Error($"Error: {source} field '{field}' is negative ({Text(value)}); using {Text(fallback)}");
+        return fallback;
+    }
+
+    private static string NotNull(Logger log, string source, string field, string? value, string fallback)
+    {
+        if (value is not null) return value;
+        log.Error($"Error: {source} field '{field}' is null; using '{fallback}'");
         return fallback;
     }
 
