@@ -52,24 +52,45 @@ public class BalanceCommandTests
     }
 
     [Theory]
-    [InlineData("--zones", "3")]
-    [InlineData("--seeds", "0")]
-    [InlineData("--workers", "zero")]
-    [InlineData("--sedes", "4")]
-    public void Bad_options_are_refused_before_anything_runs(string flag, string value)
+    [InlineData("--zones|3")]
+    [InlineData("--seeds|0")]
+    [InlineData("--workers|zero")]
+    [InlineData("--sedes|4")]
+    [InlineData("--seeds|abc")]
+    [InlineData("--seeds|99999999999")]
+    [InlineData("--seeds|2147483647")]
+    [InlineData("--workers|many")]
+    [InlineData("--zones|--seeds|1")]
+    [InlineData("--zones")]
+    [InlineData("--out|")]
+    public void Bad_options_are_refused_in_one_line_before_anything_runs(string words)
     {
         string root = Directory.CreateTempSubdirectory("balance-").FullName;
         try
         {
             string outDir = Path.Combine(root, "out");
-            var r = Balance(flag, value, "--out", outDir);
-            Assert.NotEqual(0, r.Code);
-            Assert.NotEqual("", r.Err.Trim());
+            var args = words.Split('|').ToList();
+            if (!args.Contains("--out")) args.AddRange(["--out", outDir]);
+            var r = Balance([.. args]);
+            Assert.Equal(2, r.Code);
+            Assert.StartsWith("balance: ", r.Err);
+            Assert.Single(r.Err.Trim().Split('\n'));
             Assert.False(Directory.Exists(outDir));
         }
         finally
         {
             Directory.Delete(root, recursive: true);
         }
+    }
+
+    [Fact]
+    public void An_output_folder_that_cannot_be_written_is_refused_before_any_visit_is_played()
+    {
+        // /proc exists and takes no files, whoever runs the test.
+        var r = Balance("--zones", "0", "--seeds", "1", "--workers", "1", "--out", "/proc", "--quiet");
+        Assert.Equal(2, r.Code);
+        Assert.StartsWith("balance: cannot write in the output folder '/proc'", r.Err);
+        Assert.Single(r.Err.Trim().Split('\n'));
+        Assert.DoesNotContain("runs on", r.Out);
     }
 }

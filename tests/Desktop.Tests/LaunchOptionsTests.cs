@@ -134,6 +134,11 @@ public class LaunchOptionsTests
     [InlineData("--speed needs 1, 2 or 3, not '0'", "--autoplay", "--speed", "0")]
     [InlineData(SpeedInWindow, "--headless", "--autoplay", "--speed", "2")]
     [InlineData(SpeedInWindow, "--replay", "a.rec", "--speed", "3")]
+    [InlineData("Unrecognized command or argument '-headless'. Did you mean --headless?", "-headless")]
+    [InlineData("Unrecognized command or argument '-hello'. Did you mean --help?", "-hello")]
+    [InlineData("Unrecognized command or argument '[diagram]'.", "[diagram]", "--headless")]
+    [InlineData("'--' ends the flags, and the game takes no other words: '--seed' after it is not read", "--", "--seed", "3")]
+    [InlineData("'--' ends the flags, and the game takes no other words", "--headless", "--")]
     public void Bad_command_lines_give_a_clear_message(string message, params string[] args)
     {
         var o = LaunchOptions.Parse(args, out var error);

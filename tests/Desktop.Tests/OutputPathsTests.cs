@@ -5,6 +5,9 @@ namespace Desktop.Tests;
 /// <summary>The files the command line names: writable where asked, and never the progress file.</summary>
 public class OutputPathsTests
 {
+    // Longer than the 255 bytes a file name may take.
+    private const string LongName = "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa";
+
     [Theory]
     [InlineData("shots/x.png", null)]
     [InlineData("deep/er/x.png", null)]
@@ -13,6 +16,7 @@ public class OutputPathsTests
     [InlineData("folder.png", "it is a folder")]
     [InlineData("/proc/dr-no-such/x.png", "the folder '/proc/dr-no-such' cannot be made")]
     [InlineData("/proc/x.png", "the folder '/proc' cannot be written")]
+    [InlineData(LongName + ".png", "its name is longer than 255 bytes")]
     public void A_screenshot_target_is_tried_before_the_run(string relative, string? expected)
     {
         using var dir = new TempDir();
@@ -32,6 +36,18 @@ public class OutputPathsTests
             Assert.StartsWith($"cannot write the screenshot '{Path.GetFullPath(target)}': ", problem, StringComparison.Ordinal);
             Assert.Contains(expected, problem, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void A_recording_onto_a_device_or_a_link_to_one_is_refused_and_a_plain_file_is_not()
+    {
+        using var dir = new TempDir();
+        File.CreateSymbolicLink(dir["to-null"], "/dev/null");
+        File.WriteAllText(dir["old.rec"], "an older recording");
+        Assert.Equal("it is not a regular file (a device, a FIFO or a socket)", OutputPaths.ReplaceProblem("/dev/null"));
+        Assert.Equal("it is not a regular file (a device, a FIFO or a socket)", OutputPaths.ReplaceProblem(dir["to-null"]));
+        Assert.Null(OutputPaths.ReplaceProblem(dir["old.rec"]));
+        Assert.Null(OutputPaths.ReplaceProblem(dir["new.rec"]));
     }
 
     [Theory]

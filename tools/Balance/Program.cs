@@ -6,6 +6,10 @@ namespace Balance;
 
 internal static class Program
 {
+    // Far beyond any report anyone reads; a larger count would only exhaust memory listing the runs.
+    private const int MaxSeeds = 100_000;
+    private const int MaxWorkers = 256;
+
     public static int Main(string[] args)
     {
         if (args.Length == 1 && args[0] == Workers.WorkerFlag) return Workers.Serve(Console.In, Console.Out);
@@ -20,13 +24,10 @@ internal static class Program
         var workers = new Option<int>("--workers") { Description = "Worker processes (default: every core)", DefaultValueFactory = _ => Environment.ProcessorCount };
         var output = new Option<string>("--out") { Description = "Folder for balance.md, balance.csv and survival.png", DefaultValueFactory = _ => "balance" };
         var quiet = new Option<bool>("--quiet") { Description = "No progress bar" };
-        zones.Validators.Add(r =>
-        {
-            foreach (int z in r.GetValueOrDefault<int[]>() ?? [])
-                if (z is < 0 or > 2) r.AddError($"--zones: {z} is not a zone (0, 1 or 2)");
-        });
-        seeds.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--seeds must be at least 1"); });
-        workers.Validators.Add(r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--workers must be at least 1"); });
+        zones.Validators.Add(r => OptionChecks.WholeNumbers(r, 0, 2, "a zone"));
+        seeds.Validators.Add(r => OptionChecks.WholeNumbers(r, 1, MaxSeeds, "a count of seeds"));
+        workers.Validators.Add(r => OptionChecks.WholeNumbers(r, 1, MaxWorkers, "a count of workers"));
+        output.Validators.Add(OptionChecks.FolderName);
 
         var root = new RootCommand("Plays the autoplay policy headless over zones × seeds and writes a balance report.")
         {
@@ -35,18 +36,21 @@ internal static class Program
         root.SetAction(parse => Run(
             parse.GetValue(zones)!.Distinct().Order().ToArray(), parse.GetValue(seeds), parse.GetValue(workers),
             parse.GetValue(output)!, parse.GetValue(quiet)));
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        // One line, before anything runs, as the game's own command line refuses what it cannot use.
+        if (OptionChecks.OneLine(parsed) is { } refused)
+        {
+            Console.Error.WriteLine("balance: " + refused);
+            return 2;
+        }
+        return parsed.Invoke();
     }
 
     private static int Run(int[] zones, int seedCount, int workerCount, string outDir, bool quiet)
     {
-        try
+        if (OptionChecks.WritableFolder(outDir) is { } cannot)
         {
-            Directory.CreateDirectory(outDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"balance: cannot create the output folder '{outDir}': {e.Message}");
+            Console.Error.WriteLine("balance: " + cannot);
             return 2;
         }
         var seedList = Enumerable.Range(1, seedCount).ToList();

@@ -92,8 +92,9 @@ internal sealed partial class LaunchOptions
         return (root, flags);
     }
 
-    // '@file' stays a plain value: no response files.
-    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+    // '@file' stays a plain value: no response files. No bundles either: '-headless' is a mistyped flag, not -h
+    // followed by other one-letter flags.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
     /// <summary>The generated option list and the notes under it.</summary>
     public static string HelpText
@@ -110,10 +111,11 @@ internal sealed partial class LaunchOptions
     /// <summary>Parses the arguments; on failure returns null and sets <paramref name="error"/> to one line.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
+        error = PlainWordProblem(args);
+        if (error is not null) return null;
         var (root, flags) = BuildCommand();
         var result = root.Parse(args, Parsing);
         var o = new LaunchOptions();
-        error = null;
         if (result.Action is HelpAction)
         {
             o.Help = true;
@@ -129,6 +131,24 @@ internal sealed partial class LaunchOptions
         if (error is not null) return null;
         o.FillDefaults();
         return o;
+    }
+
+    /// <summary>
+    /// Words the parser would take some other way than as a flag or a flag's value: a leading "[word]" (read as a
+    /// directive and dropped) and anything after "--" (the game takes no plain arguments).
+    /// </summary>
+    private static string? PlainWordProblem(IReadOnlyList<string> args)
+    {
+        if (args.Count > 0 && args[0].StartsWith('[') && args[0].EndsWith(']'))
+            return $"Unrecognized command or argument '{args[0]}'.";
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] != "--") continue;
+            return i + 1 < args.Count
+                ? $"'--' ends the flags, and the game takes no other words: '{args[i + 1]}' after it is not read"
+                : "'--' ends the flags, and the game takes no other words";
+        }
+        return null;
     }
 
     /// <summary>The first parse error, with the parser's suggestion when it was a mistyped flag.</summary>

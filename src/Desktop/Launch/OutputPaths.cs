@@ -8,6 +8,9 @@ namespace Desktop.Launch;
 /// </summary>
 internal static partial class OutputPaths
 {
+    private const int MaxNameBytes = 255;
+    private const int MaxPathBytes = 4096;
+
     /// <summary>Null when the screenshot can be written; otherwise why not. Creates the missing folders.</summary>
     public static string? ScreenshotProblem(string path)
     {
@@ -19,6 +22,9 @@ internal static partial class OutputPaths
     public static string? WriteProblem(string full)
     {
         if (Directory.Exists(full)) return "it is a folder";
+        // The system refuses longer names; the write would fail only once the run has started.
+        if (System.Text.Encoding.UTF8.GetByteCount(Path.GetFileName(full)) > MaxNameBytes) return $"its name is longer than {MaxNameBytes} bytes";
+        if (System.Text.Encoding.UTF8.GetByteCount(full) >= MaxPathBytes) return $"the path is longer than {MaxPathBytes - 1} bytes";
         string dir = Path.GetDirectoryName(full) ?? full;
         for (string? up = dir; !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
         {
@@ -44,6 +50,13 @@ internal static partial class OutputPaths
             return $"the folder '{dir}' cannot be written ({e.Message})";
         }
     }
+
+    /// <summary>
+    /// As <see cref="WriteProblem"/>, for a file written whole and atomically: a device or a FIFO there would be
+    /// replaced by a plain file, so it is refused. A link is followed (its target is what gets replaced).
+    /// </summary>
+    public static string? ReplaceProblem(string full) =>
+        Engine.DataFile.IsSpecial(full) ? "it is not a regular file (a device, a FIFO or a socket)" : WriteProblem(full);
 
     /// <summary>Null when the log may go to <paramref name="logPath"/>; an error when it is the progress file.</summary>
     public static string? LogProblem(string logPath, string progressFile)
