@@ -55,4 +55,31 @@ public class TourTests
         Assert.Empty(Directory.GetFiles(dir["home"], "*", SearchOption.AllDirectories));
     }
 
+    [XvfbTheory]
+    [InlineData("INT")]
+    [InlineData("TERM")]
+    public void An_interrupted_tour_removes_its_throwaway_folder(string signal)
+    {
+        using var dir = new TempDir();
+        using var x = XServer.Start();
+        var alsa = dir["alsa.conf"];
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        Directory.CreateDirectory(dir["tmp"]);
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["ALSA_CONFIG_PATH"] = alsa, ["TMPDIR"] = dir["tmp"],
+        };
+        using var app = new AppProcess(new[] { "--tour", dir["shots"] }, env);
+        // Under way: its folder is made and the first picture is taken.
+        Assert.True(XServer.WaitUntil(() => app.HasExited || (Directory.Exists(dir["shots"]) && Directory.GetFiles(dir["shots"]).Length > 0), TimeSpan.FromSeconds(120)),
+            "the tour took no picture");
+        Assert.False(app.HasExited, app.StdErr);
+        Assert.NotEmpty(Directory.GetDirectories(dir["tmp"], "dungeon-rounds-tour-*"));
+        app.Signal(signal);
+        int code = app.WaitForExit(TimeSpan.FromSeconds(120));
+        Assert.NotEqual(0, code);
+        Assert.Contains("interrupted by SIG" + signal, app.StdErr, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetDirectories(dir["tmp"], "dungeon-rounds-tour-*"));
+    }
+
 }

@@ -130,3 +130,12 @@ public sealed class XvfbFactAttribute : FactAttribute
         else if (needsXauth && XServer.Find("xauth") is null) Skip = "xauth is not installed (apt-get install xauth): no cookie can be made";
     }
 }
+
+/// <summary>A table of window cases; skipped, saying why, where Xvfb is missing.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (!XServer.HasXvfb) Skip = "Xvfb is not installed (apt-get install xvfb): no X server can be started for the window tests";
+    }
+}

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Game;
 
@@ -46,6 +47,7 @@ internal sealed partial class ScreenTour
     private readonly Func<string, bool> _capture;
     private readonly string _dir;
     private string? _failure;
+    private volatile string? _stopSignal;
 
     /// <param name="draw">The host's drawing step, switched off between pictures.</param>
     /// <param name="capture">Runs one drawn frame and saves it to the given file; false when it could not.</param>
@@ -69,6 +71,9 @@ internal sealed partial class ScreenTour
             _host.Log.Error($"Error: cannot make the tour folder '{_dir}': {e.Message}");
             return 1;
         }
+        // Ctrl+C or a SIGTERM ends the walk at its next step, so the throwaway folder is still removed.
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         bool done = Menu() && TempleVisit() && DesertVisit() && FirelandVisit();
         _host.Render = _draw;
         if (!done)
@@ -79,6 +84,12 @@ internal sealed partial class ScreenTour
         _host.Log.Info($"Tour: {Screens.Count} pictures in '{_dir}'");
         Console.Out.WriteLine($"tour: {Screens.Count} pictures in {_dir}");
         return 0;
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopSignal = context.Signal.ToString();
     }
 
     private bool Menu()
