@@ -41,6 +41,12 @@ public class ReaderFuzzTests
     }
 
     [Fact]
+    public void The_harness_knows_every_reader_by_name()
+    {
+        Assert.Equal(Readers.Names, Readers.All().Select(r => r.Name));
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_damage_and_seeds_differ()
     {
         const string sample = """{"a":[1,2,3],"b":"text"}""";

@@ -23,12 +23,19 @@ internal static class Program
         }
         if (args.Length != 1)
         {
-            Console.Error.WriteLine($"usage: Fuzz READER | Fuzz --seeds DIR   (readers: {string.Join(", ", Readers.All().Select(r => r.Name))})");
+            Console.Error.WriteLine($"usage: Fuzz READER | Fuzz --seeds DIR   (readers: {string.Join(", ", Readers.Names)})");
             return 2;
         }
-        var target = Readers.Named(args[0]);
+        if (!Readers.Names.Contains(args[0]))
+        {
+            Console.Error.WriteLine($"Fuzz: no reader '{args[0]}' (readers: {string.Join(", ", Readers.Names)})");
+            return 2;
+        }
+        // The game's assemblies are instrumented: none of their code may run before the harness has its shared memory.
+        Reader? target = null;
         Fuzzer.OutOfProcess.Run(stream =>
         {
+            target ??= Readers.Named(args[0]);
             using var reader = new StreamReader(stream, Encoding.UTF8);
             var problems = target.Run(reader.ReadToEnd());
             if (problems.Count > 0) throw new InvalidDataException(string.Join("; ", problems));

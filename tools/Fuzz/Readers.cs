@@ -23,6 +23,10 @@ public static class Readers
 
     private static string Shipped(string relative) => File.ReadAllText(Path.Combine(ContentRoot, relative));
 
+    /// <summary>The readers' names, known without running any of the game's code.</summary>
+    public static readonly string[] Names =
+        ["prefs", "best-runs", "window", "recording", "levels", "enemy-stats", "hero-stats", "catalogue", "skill-list", "texts", "effect-list", "ads", "ads-sdk", "shell"];
+
     /// <summary>Every reader, with its sample.</summary>
     public static IReadOnlyList<Reader> All() =>
     [
