@@ -129,7 +129,8 @@ public partial class Warrior
 
         private void OnChargeStart()
         {
-            warriorRef.PlayAnimation(AnimationID.ONRUSH);
+            // Killed during the wind-up: the body is carried along, but in its death clip.
+            if (!warriorRef.isDead) warriorRef.PlayAnimation(AnimationID.ONRUSH);
             if (!particleSystem.IsAlive()) return;
             particleSystem!.GameObject.SetActive(true);
             particleSystem.Play();

@@ -146,26 +146,29 @@ public sealed class SlashAndOnRushTests
         Assert.Same(arena[1], hero.target);
     }
 
-    [Fact]
-    public void A_hero_killed_during_the_charge_stays_down_in_its_death_clip()
+    [Theory]
+    [InlineData(3)]  // in the wind-up, before the move starts
+    [InlineData(20)] // on the way
+    public void A_hero_killed_during_the_charge_stays_down_in_its_death_clip_and_the_charge_still_lands(int killedAfterFrames)
     {
         using var arena = SkillArena.Open(enemies: 1);
         var hero = arena.Hero;
         var rush = arena.Buy<Warrior.OnRush>(Skill.SkillID.WARRIOR_ONRUSH);
         hero.energy = 40;
-        arena.Target(0, new Vector3(0f, 0f, 4f));
+        var target = arena.Target(0, new Vector3(0f, 0f, 4f));
         hero.actualState = GenericCharacter.PlayerState.MOVING;
 
         rush.Update();
-        arena.Host.RunFrames(20);
+        arena.Host.RunFrames(killedAfterFrames);
         hero.TakeDamage(hero.life, arena[0]);
         Assert.True(hero.isDead);
-        arena.Host.RunFrames(40);
+        arena.Host.RunFrames(60 - killedAfterFrames);
 
         Assert.False(hero.isActivated);
         Assert.Equal("die", hero.anim!.CurrentStateName);
         Assert.Equal(GenericCharacter.PlayerState.MOVING, hero.actualState);
         Assert.False(rush.particleSystem!.GameObject.ActiveSelf);
+        Assert.Single(target.hits);
     }
 
     [Fact]
