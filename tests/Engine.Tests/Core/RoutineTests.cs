@@ -76,6 +76,49 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Wait_while_is_tested_once_per_frame_and_resumes_when_its_condition_drops()
+    {
+        int tests = 0;
+        bool busy = true;
+        var hits = new List<int>();
+        _owner.StartRoutine(Record(hits, new WaitWhile(() => { tests++; return busy; })));
+        _host.RunFrames(3);
+        Assert.Empty(hits);
+        Assert.Equal(3, tests);
+        busy = false;
+        _host.Frame();
+        Assert.Equal(new[] { Time.FrameCount }, hits);
+        Assert.Equal(4, tests);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_waiting_on_another_started_one_resumes_when_that_one_ends_or_is_stopped(bool stopped)
+    {
+        var order = new List<string>();
+        IEnumerator Worker()
+        {
+            for (int i = 0; i < 5; i++) yield return null;
+            order.Add("worker");
+        }
+        var worker = _owner.StartRoutine(Worker());
+        IEnumerator Waiter()
+        {
+            yield return worker;
+            order.Add("waiter");
+        }
+        _owner.StartRoutine(Waiter());
+
+        _host.RunFrames(3);
+        Assert.Empty(order);
+        if (stopped) _owner.StopRoutine(worker);
+        _host.RunFrames(stopped ? 1 : 4);
+
+        Assert.Equal(stopped ? new[] { "waiter" } : new[] { "worker", "waiter" }, order);
+    }
+
+    [Fact]
     public void End_of_frame_wait_resumes_after_the_render_of_the_same_frame()
     {
         var order = new List<string>();

@@ -22,6 +22,46 @@ public sealed class TransformTweenTests : IDisposable
         Assert.Equal(new Vector3(10, 2, 0), other.Transform.Position);
     }
 
+    // After 15, 30 and 45 frames of a one-second tween: t = 0.25, 0.5, 0.75; out-quad gives t (2 - t).
+    [Theory]
+    [InlineData("move", Ease.Linear, 2f, 4f, 6f)]
+    [InlineData("move", Ease.OutQuad, 3.5f, 6f, 7.5f)]
+    [InlineData("local move", Ease.Linear, 2f, 4f, 6f)]
+    [InlineData("scale", Ease.Linear, 2f, 4f, 6f)]
+    [InlineData("scale", Ease.OutQuad, 3.5f, 6f, 7.5f)]
+    [InlineData("uniform scale", Ease.Linear, 2f, 4f, 6f)]
+    public void Move_and_scale_pass_through_the_eased_points_on_the_way(string kind, Ease ease, float quarter, float half, float threeQuarters)
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(100f, 0f, 0f);
+        var go = new GameObject("moved", parent.Transform);
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalScale = Vector3.Zero;
+        // From the origin (of the world, or of the parent for a local move) toward 8 along x, 4 along y, -4 along z.
+        Vector3 start = kind == "move" ? new Vector3(100f, 0f, 0f) : Vector3.Zero;
+        var tween = kind switch
+        {
+            "move" => go.Transform.TweenMove(start + new Vector3(8f, 4f, -4f), 1f),
+            "local move" => go.Transform.TweenLocalMove(new Vector3(8f, 4f, -4f), 1f),
+            "scale" => go.Transform.TweenScale(new Vector3(8f, 4f, -4f), 1f),
+            _ => go.Transform.TweenScale(8f, 1f),
+        };
+        tween.SetEase(ease);
+        Vector3 Now() => kind.Contains("scale", StringComparison.Ordinal) ? go.Transform.LocalScale
+            : kind == "move" ? go.Transform.Position - start : go.Transform.LocalPosition;
+        Vector3 Along(float s) => kind == "uniform scale" ? new Vector3(s) : new Vector3(s, s / 2f, -s / 2f);
+
+        foreach (var expected in new[] { quarter, half, threeQuarters })
+        {
+            _host.RunFrames(15);
+            var at = Now();
+            var want = Along(expected);
+            Assert.True(Vector3.Distance(want, at) < 1e-3f, $"{kind} {ease}: {at}, not {want}");
+        }
+        _host.RunFrames(20);
+        Assert.True(Vector3.Distance(Along(8f), Now()) < 1e-4f);
+    }
+
     [Fact]
     public void One_axis_scales_leave_the_other_axes_to_their_own_tweens()
     {

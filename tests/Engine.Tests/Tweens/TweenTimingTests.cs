@@ -155,6 +155,35 @@ public sealed class TweenTimingTests : IDisposable
         Assert.True(peak > 9.5f);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Zero_or_one_loop_plays_the_tween_once_and_ends_it(int loops)
+    {
+        float x = 0;
+        int completes = 0;
+        var tween = Tweens.To(() => x, v => x = v, 10f, 0.5f).SetEase(Ease.Linear).SetLoops(loops).OnComplete(() => completes++);
+        Assert.Equal(0.5f, tween.TotalDuration);
+        _host.RunFrames(15);
+        Assert.Equal(5f, x, 3);
+        _host.RunFrames(60);
+        Assert.Equal(1, completes);
+        Assert.Equal(10f, x);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
+    public void Minus_one_loops_restarts_the_tween_for_as_long_as_it_lives()
+    {
+        float x = 0;
+        int completes = 0;
+        var tween = Tweens.To(() => x, v => x = v, 10f, 0.5f).SetEase(Ease.Linear).SetLoops(-1).OnComplete(() => completes++);
+        _host.RunFrames(60 * 10 + 15);
+        Assert.True(tween.IsActive);
+        Assert.Equal(0, completes);
+        Assert.Equal(5f, x, 3); // a quarter second into its twenty-first run
+    }
+
     [Fact]
     public void A_zero_duration_tween_jumps_to_its_end_on_its_first_update()
     {

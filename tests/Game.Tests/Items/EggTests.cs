@@ -99,6 +99,28 @@ public sealed class EggTests : IDisposable
     }
 
     [Fact]
+    public void A_hatched_chicken_pecks_with_its_owners_critical_hits_and_its_current_attack_speed()
+    {
+        var egg = _arena.Buy<GenericCharacter.Egg>(Skill.SkillID.OBJECT_EGG);
+        Hero.damage = 300;
+        Hero.attackSpeed = 0.5f;
+        var attacker = _arena.AddEnemy(new Vector3(0, 0, 1));
+        _arena.Random.Int(90);
+        Hero.TakeDamage(1, attacker);
+        Assert.Single(Out(egg));
+
+        // The owner swings twice as fast once the chicken is out: after its first peck the chicken does too.
+        Hero.attackSpeed = 0.25f;
+        _arena.Random.Real(0f, 0f, 0f);
+        _arena.Host.RunFrames(100);
+
+        Assert.Equal(3, attacker.Hits.Count);
+        Assert.All(attacker.Hits, h => Assert.Equal((6, true, CustomEntity.DamageType.PHYSICAL), h));
+        Assert.InRange(attacker.HitFrames[1] - attacker.HitFrames[0], 15, 16);
+        Assert.InRange(attacker.HitFrames[2] - attacker.HitFrames[1], 15, 16);
+    }
+
+    [Fact]
     public void A_finished_chicken_waits_while_every_feather_burst_is_showing()
     {
         var egg = _arena.Buy<GenericCharacter.Egg>(Skill.SkillID.OBJECT_EGG);
