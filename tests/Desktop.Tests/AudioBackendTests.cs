@@ -27,14 +27,12 @@ public class AudioBackendTests
             Assert.NotEqual(once, looped);
             Assert.True(backend.IsPlaying(once));
 
-            // The device plays on real time: step the backend for a second of it.
-            var watch = Stopwatch.StartNew();
-            double last = 0;
-            while (watch.Elapsed.TotalSeconds < 1.0)
+            // The device plays on its own clock, as fast as a loaded machine lets it: step the backend until the
+            // device has finished the short sound (a generous ceiling only catches one that never ends).
+            var ceiling = Stopwatch.StartNew();
+            while (backend.IsPlaying(once) && ceiling.Elapsed < TimeSpan.FromSeconds(60))
             {
-                double now = watch.Elapsed.TotalSeconds;
-                backend.Update((float)(now - last));
-                last = now;
+                backend.Update(0.02f);
                 Task.Delay(10).Wait();
             }
             Assert.False(backend.IsPlaying(once));

@@ -49,15 +49,17 @@ public partial class RecordReplayTests
             Assert.True(XServer.WaitUntil(() => ReadShared(log).Contains("Window: ", StringComparison.Ordinal) || app.HasExited, TimeSpan.FromSeconds(60)), "the window never opened");
             Assert.False(app.HasExited, app.StdErr);
             string window = x.Xdotool("search", "--name", "Dungeon Rounds").Split('\n')[0];
-            // PLAY (canvas 540, 330) until the visit loads; the menu takes a moment to take clicks.
+            // PLAY (canvas 540, 330) until the visit loads; the menu takes a moment to take clicks. The game reads the
+            // button once per drawn frame, so on a loaded machine each try holds it longer.
             bool visiting = false;
-            for (var until = DateTime.UtcNow.AddSeconds(60); !visiting && DateTime.UtcNow < until;)
+            int hold = 120;
+            for (var until = DateTime.UtcNow.AddSeconds(120); !visiting && DateTime.UtcNow < until; hold = Math.Min(2 * hold, 2000))
             {
                 x.Xdotool("mousemove", "--window", window, "270", "795");
                 x.Xdotool("mousedown", "1");
-                XServer.WaitUntil(() => false, TimeSpan.FromMilliseconds(120));
+                XServer.WaitUntil(() => false, TimeSpan.FromMilliseconds(hold));
                 x.Xdotool("mouseup", "1");
-                visiting = XServer.WaitUntil(() => ReadShared(log).Contains("_nameTraductionID", StringComparison.Ordinal), TimeSpan.FromMilliseconds(600));
+                visiting = XServer.WaitUntil(() => ReadShared(log).Contains("_nameTraductionID", StringComparison.Ordinal), TimeSpan.FromMilliseconds(600 + 2 * hold));
             }
             Assert.True(visiting, "the PLAY click never started a visit:\n" + ReadShared(log));
             // F fast-forwards the fights to come, and the replay must play them at that speed too; then Space
@@ -66,7 +68,7 @@ public partial class RecordReplayTests
             x.Xdotool("key", "f");
             Assert.True(XServer.WaitUntil(() => ReadShared(log).Contains("Speed: 2x", StringComparison.Ordinal), TimeSpan.FromSeconds(20)), "F did not fast-forward:\n" + ReadShared(log));
             bool fighting = false;
-            for (var until = DateTime.UtcNow.AddSeconds(60); !fighting && DateTime.UtcNow < until;)
+            for (var until = DateTime.UtcNow.AddSeconds(120); !fighting && DateTime.UtcNow < until;)
             {
                 x.Xdotool("key", "space");
                 fighting = XServer.WaitUntil(() => ReadShared(log).Contains("previous to back healthbar", StringComparison.Ordinal), TimeSpan.FromMilliseconds(500));

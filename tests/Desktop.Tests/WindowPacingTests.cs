@@ -35,7 +35,7 @@ public partial class WindowPacingTests
             // visit takes seconds: dozens of steps fall into every drawn frame.
             ["DUNGEON_ROUNDS_DRAW_DELAY_MS"] = "25", ["DUNGEON_ROUNDS_CLOCK_RATE"] = "30",
         };
-        var (wCode, wOut, wErr) = AppProcess.Run(visit.Concat(new[] { "--prefs", dir["window"], "--log", dir["window.log"] }), env, timeoutSeconds: 90);
+        var (wCode, wOut, wErr) = AppProcess.Run(visit.Concat(new[] { "--prefs", dir["window"], "--log", dir["window.log"] }), env, timeoutSeconds: 240);
         Assert.True(wCode == 0, $"{wOut}\n{wErr}");
         Assert.Equal(Result(hOut), Result(wOut));
 

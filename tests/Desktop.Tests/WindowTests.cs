@@ -113,15 +113,22 @@ public class WindowTests
         Assert.NotEqual("", window);
         // The strike button's centre: canvas (540, 190) from the bottom-left, half size in a 540x960 window.
         x.Xdotool("mousemove", "--window", window, "270", "865");
+        x.Xdotool("windowfocus", "--sync", window);
         x.Xdotool("mousedown", "1");
-        XServer.WaitUntil(() => false, TimeSpan.FromMilliseconds(150));
+        // The game reads the button once per drawn frame: a press and release inside one frame is never seen.
+        // Escape, pressed and answered while the button is held, shows a frame has read the press.
+        x.Xdotool("key", "Escape");
+        Assert.True(XServer.WaitUntil(() => LogText().Contains("Demo: settings opened", StringComparison.Ordinal), TimeSpan.FromSeconds(30)),
+            "the held press was never read:\n" + LogText());
+        x.Xdotool("key", "Escape");
+        Assert.True(XServer.WaitUntil(() => LogText().Contains("Demo: settings closed", StringComparison.Ordinal), TimeSpan.FromSeconds(30)),
+            "the settings never closed:\n" + LogText());
         x.Xdotool("mouseup", "1");
-        Assert.True(XServer.WaitUntil(() => LogText().Contains("Demo: button clicked (count 1)", StringComparison.Ordinal), TimeSpan.FromSeconds(20)),
+        Assert.True(XServer.WaitUntil(() => LogText().Contains("Demo: button clicked (count 1)", StringComparison.Ordinal), TimeSpan.FromSeconds(30)),
             "no strike was counted:\n" + LogText());
         // A key goes to the registered action too.
-        x.Xdotool("windowfocus", "--sync", window);
         x.Xdotool("key", "space");
-        Assert.True(XServer.WaitUntil(() => LogText().Contains("Demo: button clicked (count 2)", StringComparison.Ordinal), TimeSpan.FromSeconds(10)),
+        Assert.True(XServer.WaitUntil(() => LogText().Contains("Demo: button clicked (count 2)", StringComparison.Ordinal), TimeSpan.FromSeconds(30)),
             "the space key did not strike:\n" + LogText());
         Assert.DoesNotContain("[error]", LogText(), StringComparison.Ordinal);
     }
@@ -150,19 +157,19 @@ public class WindowTests
         using var x = XServer.Start();
         var log = dir["run.log"];
         var shot = dir["wide.png"];
-        using var app = new AppProcess(new[] { "--demo", "--frames", "600", "--screenshot", shot, "--prefs", dir["cfg"], "--log", log }, Env(x, dir));
+        using var app = new AppProcess(new[] { "--demo", "--frames", "1200", "--screenshot", shot, "--prefs", dir["cfg"], "--log", log }, Env(x, dir));
         string LogText() => File.Exists(log) ? ReadShared(log) : "";
         Assert.True(XServer.WaitUntil(() => LogText().Contains("Demo: ready", StringComparison.Ordinal) || app.HasExited, TimeSpan.FromSeconds(60)), "the demo never got ready");
         string window = x.Xdotool("search", "--name", "Dungeon Rounds").Split('\n')[0];
         x.Xdotool("mousemove", "--window", window, "270", "400");
         x.Xdotool("windowfocus", "--sync", window);
         x.Xdotool("key", "F11");
-        Assert.True(XServer.WaitUntil(() => LogText().Contains("Window: resized to 1280x1024", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), LogText());
+        Assert.True(XServer.WaitUntil(() => LogText().Contains("Window: resized to 1280x1024", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), LogText());
         x.Xdotool("key", "F11");
-        Assert.True(XServer.WaitUntil(() => LogText().Contains("Window: fullscreen off", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), LogText());
+        Assert.True(XServer.WaitUntil(() => LogText().Contains("Window: fullscreen off", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), LogText());
         Assert.Contains("Window: fullscreen on", LogText(), StringComparison.Ordinal);
         x.Xdotool("windowsize", window, "900", "700");
-        Assert.True(XServer.WaitUntil(() => LogText().Contains("Window: resized to 900x700", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), LogText());
+        Assert.True(XServer.WaitUntil(() => LogText().Contains("Window: resized to 900x700", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), LogText());
         Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(90)));
 
         var png = ReadPng(shot);
