@@ -76,17 +76,22 @@ public sealed class EggTests : IDisposable
         Assert.Equal(peck, Assert.Single(Out(egg)).damage);
     }
 
-    [Fact]
-    public void A_chicken_runs_to_its_enemy_and_pecks_it_every_attack_time()
+    // One chicken, sent from 7 behind the attacker that stands 1 in front of the hero; it pecks for 3.
+    private (ItemEnemy attacker, Chicken chicken) SendOneChicken()
     {
         var egg = _arena.Buy<GenericCharacter.Egg>(Skill.SkillID.OBJECT_EGG);
         Hero.damage = 300;
         Hero.attackSpeed = 0.5f;
         var attacker = _arena.AddEnemy(new Vector3(0, 0, 1));
         _arena.Random.Int(90);
-
         Hero.TakeDamage(1, attacker);
-        var chicken = Assert.Single(Out(egg));
+        return (attacker, Assert.Single(Out(egg)));
+    }
+
+    [Fact]
+    public void A_chicken_runs_to_its_enemy_and_pecks_it_every_attack_time()
+    {
+        var (attacker, chicken) = SendOneChicken();
         _arena.Host.RunFrames(40);
         Assert.InRange(EngineMath.HorizontalDistance(chicken.Transform.Position, attacker.Transform.Position), 0.8f, 1f);
         Assert.Equal(Chicken.IdleState, chicken.GetComponent<Animator>()!.CurrentStateName);
@@ -101,13 +106,7 @@ public sealed class EggTests : IDisposable
     [Fact]
     public void A_hatched_chicken_pecks_with_its_owners_critical_hits_and_its_current_attack_speed()
     {
-        var egg = _arena.Buy<GenericCharacter.Egg>(Skill.SkillID.OBJECT_EGG);
-        Hero.damage = 300;
-        Hero.attackSpeed = 0.5f;
-        var attacker = _arena.AddEnemy(new Vector3(0, 0, 1));
-        _arena.Random.Int(90);
-        Hero.TakeDamage(1, attacker);
-        Assert.Single(Out(egg));
+        var (attacker, _) = SendOneChicken();
 
         // The owner swings twice as fast once the chicken is out: after its first peck the chicken does too.
         Hero.attackSpeed = 0.25f;
