@@ -11,7 +11,8 @@ public static class GameBootstrap
     public const string ContentFolder = "content";
 
     /// <summary>The data assets the start-up scene reads (a host may prepare their reading while it opens).</summary>
-    public static readonly Type[] StartUpDataTypes = { typeof(Managers.AdsSettings), typeof(Managers.Sdk.AdsSdkSettings), typeof(ShellSettings) };
+    public static readonly System.Text.Json.Serialization.Metadata.JsonTypeInfo[] StartUpDataTypes =
+        { GameData.Default.AdsSettings, GameData.Default.AdsSdkSettings, GameData.Default.ShellSettings };
 
     public static string Boot(EngineHost host) => Boot(host, null);
 

@@ -16,9 +16,8 @@ public class StartupTests
     }
 
     [Fact]
-    public void The_game_takes_over_through_its_bootstrapper()
+    public void The_game_boots_its_own_start_up_scene()
     {
-        Assert.NotNull(StartupScene.FindGameBootstrap());
         using var host = new EngineHost();
         var sink = new MemoryLogSink();
         host.Log.AddSink(sink);
@@ -37,11 +36,11 @@ public class StartupTests
         ClipLibrary.Register(host.Resources);
         foreach (var name in SoundBank.SoundNames)
         {
-            var clip = host.Resources.LoadData<AudioClip>(SoundBank.SoundFolder + name);
+            var clip = host.Resources.LoadAsset<AudioClip>(SoundBank.SoundFolder + name);
             Assert.NotNull(clip);
             Assert.Equal(SoundBank.LengthOf(name), clip.Length);
         }
         foreach (var name in SoundBank.MusicNames)
-            Assert.NotNull(host.Resources.LoadData<AudioClip>(SoundBank.MusicFolder + name));
+            Assert.NotNull(host.Resources.LoadAsset<AudioClip>(SoundBank.MusicFolder + name));
     }
 }

@@ -62,12 +62,12 @@ internal static class DemoScene
         });
 
         var sounds = new GameObject("Sounds").AddComponent(new AudioSource());
-        var music = new GameObject("Music").AddComponent(new AudioSource { Clip = host.Resources.LoadData<AudioClip>("Audio/Music/TEMPLE_SONG") });
+        var music = new GameObject("Music").AddComponent(new AudioSource { Clip = host.Resources.LoadAsset<AudioClip>("Audio/Music/TEMPLE_SONG") });
         controller.sounds = sounds;
         controller.music = music;
-        controller.clickClip = host.Resources.LoadData<AudioClip>("Audio/Sounds/CLICK");
-        controller.coinsClip = host.Resources.LoadData<AudioClip>("Audio/Sounds/COINS");
-        controller.hitClip = host.Resources.LoadData<AudioClip>("Audio/Sounds/HIT");
+        controller.clickClip = host.Resources.LoadAsset<AudioClip>("Audio/Sounds/CLICK");
+        controller.coinsClip = host.Resources.LoadAsset<AudioClip>("Audio/Sounds/COINS");
+        controller.hitClip = host.Resources.LoadAsset<AudioClip>("Audio/Sounds/HIT");
 
         if (models > 1)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Desktop.Input;
 using Engine;
 
@@ -41,7 +42,7 @@ internal sealed class Recording
         b.Append(c, $"version {Version}\n");
         b.Append(c, $"content {ContentHash}\n");
         b.Append(c, $"seed {Seed}\n");
-        b.Append("prefs ").Append(JsonSerializer.Serialize(new SortedDictionary<string, int>(Prefs.ToDictionary(), StringComparer.Ordinal))).Append('\n');
+        b.Append("prefs ").Append(JsonSerializer.Serialize(new SortedDictionary<string, int>(Prefs.ToDictionary(), StringComparer.Ordinal), RecordingJson.Default.SortedDictionaryStringInt32)).Append('\n');
         b.Append("ads ").Append(AdsSettings).Append('\n');
         foreach (var (step, e) in Events) b.Append(c, $"event {step} ").Append(FormatEvent(e)).Append('\n');
         b.Append(c, $"steps {Steps}\n");
@@ -95,7 +96,7 @@ internal sealed class Recording
             string version = reader.Take("version");
             string content = reader.Take("content");
             int seed = ReadInt(reader.Take("seed"), "seed");
-            var prefs = JsonSerializer.Deserialize<Dictionary<string, int>>(reader.Take("prefs")) ?? throw new FormatException("prefs is null");
+            var prefs = JsonSerializer.Deserialize(reader.Take("prefs"), RecordingJson.Default.DictionaryStringInt32) ?? throw new FormatException("prefs is null");
             string ads = reader.Take("ads");
             using (var doc = JsonText.Parse(ads))
                 if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("ads is not an object");
@@ -190,3 +191,8 @@ internal sealed class Recording
         private static string Head(string line) => line.Length > 40 ? line[..40] + "..." : line;
     }
 }
+
+/// <summary>The stored progress a recording starts from, as one line of JSON.</summary>
+[JsonSerializable(typeof(SortedDictionary<string, int>))]
+[JsonSerializable(typeof(Dictionary<string, int>))]
+internal sealed partial class RecordingJson : JsonSerializerContext;

@@ -64,7 +64,7 @@ internal sealed class ReplaySession
         AdsSdkSettings? ads;
         try
         {
-            ads = JsonSerializer.Deserialize<AdsSdkSettings>(recording.AdsSettings, ResourceRegistry.DataOptions);
+            ads = JsonSerializer.Deserialize(recording.AdsSettings, Game.GameData.Default.AdsSdkSettings);
         }
         catch (JsonException e)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Engine;
 
@@ -125,7 +126,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             Directory.CreateDirectory(Folder);
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_values));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_values, PreferencesJson.Default.DictionaryStringInt32));
             _lastWriteError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -146,3 +147,6 @@ public static class Prefs
     public static void SetInt(string key, int value) => EngineHost.Current.Prefs.SetInt(key, value);
     public static void DeleteAll() => EngineHost.Current.Prefs.DeleteAll();
 }
+
+[JsonSerializable(typeof(Dictionary<string, int>))]
+internal sealed partial class PreferencesJson : JsonSerializerContext;

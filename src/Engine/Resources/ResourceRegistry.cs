@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Engine;
 
@@ -38,28 +38,18 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
     private readonly Logger _log;
 
-    public static readonly JsonSerializerOptions DataOptions = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
-
     internal ResourceRegistry(Logger log) => _log = log;
 
     /// <summary>
-    /// Builds how <see cref="DataOptions"/> reads these data types on a worker thread (reflection and compiled
-    /// code the first read would otherwise pay for), so a start-up that reads them finds that work done or under
-    /// way. Reading waits for a type still being built; nothing else changes.
+    /// Builds the readers of these data types on a worker thread, so a start-up that reads them finds that work
+    /// done or under way. Reading waits for a type still being built; nothing else changes.
     /// </summary>
-    public static Task PrepareDataTypes(IReadOnlyList<Type> types) => Task.Run(() =>
+    public static Task PrepareDataTypes(IReadOnlyList<JsonTypeInfo> types) => Task.Run(() =>
     {
         // A read through the same path the game takes; an empty object builds everything a real file needs.
         for (int i = 0; i < types.Count; i++)
         {
-            try { JsonSerializer.Deserialize("{}", types[i], DataOptions); }
+            try { JsonSerializer.Deserialize("{}", types[i]); }
             catch (JsonException) { }
             catch (NotSupportedException) { }
         }
@@ -109,18 +99,22 @@ public sealed class ResourceRegistry
         }
     }
 
+    /// <summary>An asset registered in memory under a path (a clip, generated data), or null.</summary>
+    public T? LoadAsset<T>(string path) where T : class => _assets.GetValueOrDefault(path) as T;
+
     /// <summary>
-    /// Reads a data asset by field name from JSON. A missing file gives null; a malformed one logs an error naming
-    /// the path and the problem and gives null.
+    /// Reads a data asset by field name from JSON, with the reader generated for its type (a context with the
+    /// options of <see cref="NamedEnumConverter{TEnum}"/>'s remarks). A missing file gives null; a malformed one
+    /// logs an error naming the path and the problem and gives null.
     /// </summary>
-    public T? LoadData<T>(string path) where T : class
+    public T? LoadData<T>(string path, JsonTypeInfo<T> type) where T : class
     {
         if (_assets.TryGetValue(path, out var asset)) return asset as T;
         var text = LoadText(path);
         if (text is null) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(text.Text, DataOptions);
+            return JsonSerializer.Deserialize(text.Text, type);
         }
         catch (JsonException e)
         {
@@ -166,5 +160,5 @@ public static class Resources
     public static Template? LoadTemplate(string path) => EngineHost.Current.Resources.LoadTemplate(path);
     public static Sprite? LoadSprite(string path) => EngineHost.Current.Resources.LoadSprite(path);
     public static TextAsset? LoadText(string path) => EngineHost.Current.Resources.LoadText(path);
-    public static T? LoadData<T>(string path) where T : class => EngineHost.Current.Resources.LoadData<T>(path);
+    public static T? LoadData<T>(string path, JsonTypeInfo<T> type) where T : class => EngineHost.Current.Resources.LoadData(path, type);
 }

@@ -11,7 +11,7 @@ public class VfxData
     public Dictionary<Vfx.VfxID, Template>? vfxs;
 
     /// <summary>Reads { "KIND": "template path" } and resolves each path in the current host's registry.</summary>
-    private sealed class TemplateMapConverter : JsonConverter<Dictionary<Vfx.VfxID, Template>>
+    internal sealed class TemplateMapConverter : JsonConverter<Dictionary<Vfx.VfxID, Template>>
     {
         public override Dictionary<Vfx.VfxID, Template>? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {

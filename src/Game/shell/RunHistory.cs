@@ -16,7 +16,6 @@ public sealed class RunHistory : Component
     public const long MaxFileBytes = 1024 * 1024;
 
     private static ServiceSlot<RunHistory> _instance;
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
 
     private readonly RunSummary?[] _best = new RunSummary?[ShellSprites.WorldCount];
     private RunSummary? _lastWin;
@@ -104,7 +103,7 @@ public sealed class RunHistory : Component
         run = null;
         try
         {
-            run = item.Deserialize<RunSummary>(Json);
+            run = item.Deserialize(RunHistoryJson.Default.RunSummary);
         }
         catch (JsonException e)
         {
@@ -130,7 +129,7 @@ public sealed class RunHistory : Component
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(runs, Json));
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(runs, RunHistoryJson.Default.ListRunSummary));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -50,8 +50,8 @@ public static class SoundLibrary
             if (GetSound(resources, AllSounds[i]) is null) Register(resources, AllSounds[i], new AudioClip(PathOf(AllSounds[i]), DefaultSoundLength));
     }
 
-    public static AudioClip? GetSong(ResourceRegistry resources, SoundManager.MusicID id) => resources.LoadData<AudioClip>(PathOf(id));
-    public static AudioClip? GetSound(ResourceRegistry resources, SoundManager.SoundID id) => resources.LoadData<AudioClip>(PathOf(id));
+    public static AudioClip? GetSong(ResourceRegistry resources, SoundManager.MusicID id) => resources.LoadAsset<AudioClip>(PathOf(id));
+    public static AudioClip? GetSound(ResourceRegistry resources, SoundManager.SoundID id) => resources.LoadAsset<AudioClip>(PathOf(id));
 
     /// <summary>The sound manager's <c>songs</c> map: every registered music clip.</summary>
     public static Dictionary<SoundManager.MusicID, AudioClip> BuildSongs(ResourceRegistry resources)

@@ -34,7 +34,7 @@ public static partial class EnemyTemplates
 
     private static FireSlaveStats LoadFireSlaveStats(ResourceRegistry registry)
     {
-        var stats = registry.LoadData<FireSlaveStats>(FireSlaveStatsPath);
+        var stats = registry.LoadData(FireSlaveStatsPath, GameData.Default.FireSlaveStats);
         var safe = new FireSlaveStats();
         if (stats is null)
         {

@@ -129,12 +129,12 @@ public sealed class PlatformTests : IDisposable
         Assert.Null(_host.Resources.LoadText("a"));
     }
 
-    private sealed class Level
+    internal sealed class Level
     {
         public List<Entry> rounds = new();
     }
 
-    private sealed class Entry
+    internal sealed class Entry
     {
         public int round;
         public List<DayOfWeek> enemies = new();
@@ -148,11 +148,19 @@ public sealed class PlatformTests : IDisposable
         _host.Resources.ContentRoot = Path.Combine(_dir, "content");
         File.WriteAllText(Path.Combine(content, "Ok.json"), "{\"rounds\":[{\"round\":1,\"enemies\":[\"Monday\",\"Friday\"]}]}");
         File.WriteAllText(Path.Combine(content, "Bad.json"), "{\"rounds\":[{\"enemies\":[\"Someday\"]}]}");
-        var ok = _host.Resources.LoadData<Level>("Dungeons/Ok");
+        // Comments and trailing commas are fine; an enum value given as a number is not.
+        File.WriteAllText(Path.Combine(content, "Commented.json"), "{ // one round\n\"rounds\":[{\"round\":2,\"enemies\":[\"Sunday\",]},]}");
+        File.WriteAllText(Path.Combine(content, "Numbered.json"), "{\"rounds\":[{\"enemies\":[1]}]}");
+        var level = TestData.Default.Level;
+        var ok = _host.Resources.LoadData("Dungeons/Ok", level);
         Assert.Equal(new[] { DayOfWeek.Monday, DayOfWeek.Friday }, ok!.rounds[0].enemies);
-        Assert.Null(_host.Resources.LoadData<Level>("Dungeons/Bad"));
+        var commented = _host.Resources.LoadData("Dungeons/Commented", level);
+        Assert.Equal((2, DayOfWeek.Sunday), (commented!.rounds[0].round, commented.rounds[0].enemies.Single()));
+        Assert.Null(_host.Resources.LoadData("Dungeons/Bad", level));
         Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Dungeons/Bad"));
-        Assert.Null(_host.Resources.LoadData<Level>("Dungeons/Missing"));
+        Assert.Null(_host.Resources.LoadData("Dungeons/Numbered", level));
+        Assert.Contains(_log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Dungeons/Numbered"));
+        Assert.Null(_host.Resources.LoadData("Dungeons/Missing", level));
     }
 
     [Theory]
@@ -167,3 +175,8 @@ public sealed class PlatformTests : IDisposable
         Assert.Equal(opened ? 1 : 0, _host.App.OpenedUrls.Count);
     }
 }
+
+[System.Text.Json.Serialization.JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    AllowTrailingCommas = true, Converters = [typeof(NamedEnumConverter<DayOfWeek>)])]
+[System.Text.Json.Serialization.JsonSerializable(typeof(PlatformTests.Level))]
+internal sealed partial class TestData : System.Text.Json.Serialization.JsonSerializerContext;
