@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Desktop.Tests;
 
 /// <summary>The executable's answers that need no window.</summary>
@@ -12,6 +14,33 @@ public class CommandLineTests
         Assert.Equal(0, code);
         Assert.Contains("--headless", output, StringComparison.Ordinal);
         Assert.Contains("--screenshot <FILE>", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Version_names_the_build_and_its_commit_in_the_flag_the_help_and_the_log()
+    {
+        string revision = typeof(Game.GameManager).Assembly
+            .GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>()!.InformationalVersion.Split('+')[1];
+        using var dir = new TempDir();
+        // --version wins over whatever else is asked, and starts nothing.
+        var (code, output, err) = AppProcess.Run(new[] { "--version", "--headless", "--frames", "5", "--prefs", dir["cfg"] }, NoDisplay);
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        string line = output.TrimEnd();
+        Assert.Matches(@"^Dungeon Rounds \d+\.\d+\.\d+ \(commit [0-9a-f]{12}\)$", line);
+        Assert.StartsWith(line[(line.IndexOf("commit ", StringComparison.Ordinal) + 7)..^1], revision, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(dir["cfg"]));
+
+        var (_, help, _) = AppProcess.Run(new[] { "--help" }, NoDisplay);
+        Assert.Contains($"{line}: ", help, StringComparison.Ordinal);
+        Assert.Contains("--version", help, StringComparison.Ordinal);
+
+        // The log's first line, even when the folder has a warning to give about the progress file.
+        Directory.CreateDirectory(dir["cfg"]);
+        File.WriteAllText(dir["cfg/prefs.json"], "not json");
+        Assert.Equal(0, AppProcess.Run(new[] { "--headless", "--frames", "5", "--prefs", dir["cfg"] }, NoDisplay).Code);
+        string first = File.ReadLines(dir["cfg/dungeon-rounds.log"]).First();
+        Assert.StartsWith($"[info] {line}: headless", first, StringComparison.Ordinal);
     }
 
     [Theory]

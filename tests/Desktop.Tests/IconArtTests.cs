@@ -8,6 +8,34 @@ namespace Desktop.Tests;
 public class IconArtTests
 {
     [Fact]
+    public void The_app_icon_is_the_crest_at_256_pixels_written_by_the_game()
+    {
+        using var dir = new TempDir();
+        var (code, output, err) = AppProcess.Run(new[] { "--icon", dir["icon.png"] }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(code == 0, err);
+        Assert.Contains("icon saved", output, StringComparison.Ordinal);
+        var icon = Png.Decode(File.ReadAllBytes(dir["icon.png"]));
+        Assert.NotNull(icon);
+        Assert.Equal((256, 256), (icon.Width, icon.Height));
+        for (int i = 3; i < icon.Rgba.Length; i += 4) Assert.Equal(255, icon.Rgba[i]);
+        // The skull in the middle is bone white, the wall in the corners dark, the shield's face red.
+        Assert.True(Luma(icon, 128, 112) > 200, $"skull {Luma(icon, 128, 112)}");
+        foreach (var (x, y) in new[] { (4, 4), (251, 4), (4, 251), (251, 251) }) Assert.True(Luma(icon, x, y) < 90, $"corner {x},{y}: {Luma(icon, x, y)}");
+        int face = (100 * 256 + 70) * 4;
+        Assert.True(icon.Rgba[face] > 2 * icon.Rgba[face + 1], "shield face is not red");
+
+        var (refused, _, why) = AppProcess.Run(new[] { "--icon", dir["icon.bmp"] }, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(2, refused);
+        Assert.Contains("--icon needs a .png file name", why, StringComparison.Ordinal);
+    }
+
+    private static int Luma(PngImage p, int x, int y)
+    {
+        int i = (y * p.Width + x) * 4;
+        return (p.Rgba[i] * 3 + p.Rgba[i + 1] * 6 + p.Rgba[i + 2]) / 10;
+    }
+
+    [Fact]
     public void Each_skill_and_item_icon_path_of_the_content_is_a_drawn_picture_unlike_every_other()
     {
         var paths = IconPaths();

@@ -92,7 +92,10 @@ public class LaunchOptionsTests
         foreach (var flag in new[] { "--help", "--headless", "--frames <N>", "--screenshot <FILE>", "--seed <N>", "--log <FILE>", "--prefs <DIR>", "--bench <N>", "--demo", "--autoplay", "--zone <Z>", "--tour <DIR>", "--record <FILE>", "--replay <FILE>", "xvfb-run" })
             Assert.Contains(flag, help, StringComparison.Ordinal);
         Assert.Contains("Usage:\n  DungeonRounds [options]", help.ReplaceLineEndings("\n"), StringComparison.Ordinal);
-        Assert.DoesNotContain("--version", help, StringComparison.Ordinal);
+        // The parser's own --version stays off: the one listed is ours, and it sets our option.
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(help, "--version"));
+        Assert.Contains("--version            print the game's version", help, StringComparison.Ordinal);
+        Assert.True(LaunchOptions.Parse(new[] { "--version" }, out _)!.ShowVersion);
     }
 
     [Theory]

@@ -162,7 +162,7 @@ public static class Readers
         AdsSdkSettings? ads;
         try
         {
-            ads = System.Text.Json.JsonSerializer.Deserialize<AdsSdkSettings>(recording.AdsSettings, ResourceRegistry.DataOptions);
+            ads = System.Text.Json.JsonSerializer.Deserialize(recording.AdsSettings, GameData.Default.AdsSdkSettings);
         }
         catch (System.Text.Json.JsonException)
         {
@@ -253,7 +253,7 @@ public static class Readers
     {
         host.Resources.RegisterText(FeedbackTemplates.VfxListPath, text);
         FeedbackTemplates.Register(host.Resources);
-        var data = host.Resources.LoadData<VfxData>(FeedbackTemplates.VfxListPath);
+        var data = host.Resources.LoadData(FeedbackTemplates.VfxListPath, GameData.Default.VfxData);
         var problems = new List<string>();
         foreach (var pair in data?.vfxs ?? [])
             if (!Enum.IsDefined(pair.Key) || pair.Value is null) problems.Add($"effect {pair.Key} kept without a template");

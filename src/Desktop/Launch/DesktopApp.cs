@@ -24,6 +24,21 @@ internal static class DesktopApp
             Console.Out.WriteLine(LaunchOptions.HelpText);
             return 0;
         }
+        if (o.ShowVersion)
+        {
+            Console.Out.WriteLine(GameIdentity.Text);
+            return 0;
+        }
+        if (o.IconPath is not null)
+        {
+            if (Sprites.AppIcon.Write(o.IconPath) is { } why)
+            {
+                Console.Error.WriteLine($"DungeonRounds: cannot write the icon '{Path.GetFullPath(o.IconPath)}': {why}");
+                return 1;
+            }
+            Console.Out.WriteLine($"icon saved: {Path.GetFullPath(o.IconPath)}");
+            return 0;
+        }
         if (!o.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -95,8 +110,8 @@ internal static class DesktopApp
         int seed = replay?.Seed ?? o.Seed ?? 1;
         // Always fixed 1/60 s steps: the window paces them by the wall clock, the simulation never reads it.
         using var host = new EngineHost(new FixedClock(), new SeededRandom(seed));
+        host.App.Version = GameIdentity.AppVersion;
         host.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
-        if (noFolder is not null) host.Log.Warning(noFolder);
         FlushedFileLog? fileLog = null;
         try
         {
@@ -110,6 +125,9 @@ internal static class DesktopApp
         {
             host.Log.Warning($"Warning: cannot write the log to '{logPath}': {e.Message}");
         }
+        // The log starts by naming the build, before anything the preference folder may have to say.
+        host.Log.Info($"{GameIdentity.Text}: {(o.Headless ? "headless" : "window")}, seed {seed}, config '{configDir ?? "(memory only)"}'");
+        if (noFolder is not null) host.Log.Warning(noFolder);
 
         try
         {
@@ -129,7 +147,6 @@ internal static class DesktopApp
             UISystem.Of(host);
             Managers.Sdk.AdsSdk.Of(host);
             ClipLibrary.Register(host.Resources);
-            host.Log.Info($"Dungeon Rounds {host.App.Version}: {(o.Headless ? "headless" : "window")}, seed {seed}, config '{configDir ?? "(memory only)"}'");
             return o.Headless ? HeadlessRunner.Run(host, o, replay) : WindowRunner.Run(host, o, replay);
         }
         finally

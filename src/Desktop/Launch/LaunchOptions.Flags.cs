@@ -26,6 +26,8 @@ internal sealed partial class LaunchOptions
         Text("--record", "FILE", "in the window: write what a replay needs (seed, stored progress, every input event with its step) to FILE when the session ends, and print its end state", (o, v) => o.RecordPath = v),
         Text("--replay", "FILE", "play a recording back (with or without --headless) to its last step, print its end state and check it against the recorded one", (o, v) => o.ReplayPath = v),
         Number("--speed", "N", "fast-forward of the fights in the window, 1, 2 or 3 (kept for later visits, like the HUD's speed button)", "1, 2 or 3", t => ReadCount(t) is int s and >= 1 and <= 3 ? s : null, (o, n) => o.Speed = n),
+        Switch("--version", "print the game's version and the commit it was built from, then exit", o => o.ShowVersion = true),
+        Text("--icon", "FILE", "write the game's 256x256 icon (the loading screen's crest) as a PNG, then exit", (o, v) => o.IconPath = v),
         Text("--tour", "DIR", "walk a fresh game through every screen and save one PNG of each in DIR (on a throwaway preference folder; the player's progress is not touched)", (o, v) => o.TourDir = v),
     ];
 
@@ -81,8 +83,8 @@ internal sealed partial class LaunchOptions
 
     private static (RootCommand Root, Flag[] Flags) BuildCommand()
     {
-        var root = new RootCommand("Dungeon Rounds: a warrior fights rounds of enemies in a dungeon arena.") { HelpName = "DungeonRounds" };
-        // Only our own flags: no --version, no [directives].
+        var root = new RootCommand($"{Replay.GameIdentity.Text}: a warrior fights rounds of enemies in a dungeon arena.") { HelpName = "DungeonRounds" };
+        // Only our own flags: the parser's --version goes (ours is in the table), no [directives].
         foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);
         root.Directives.Clear();
         foreach (var help in root.Options.OfType<HelpOption>())

@@ -7,6 +7,10 @@ namespace Desktop.Launch;
 internal sealed partial class LaunchOptions
 {
     public bool Help { get; private set; }
+    /// <summary>Print the version line and exit, whatever else is asked.</summary>
+    public bool ShowVersion { get; private set; }
+    /// <summary>File to write the game's icon to (for packaging); null writes none.</summary>
+    public string? IconPath { get; private set; }
     public bool Headless { get; private set; }
     /// <summary>Run the engine demo scene instead of the game.</summary>
     public bool Demo { get; private set; }
@@ -60,6 +64,7 @@ internal sealed partial class LaunchOptions
         if (Headless && BenchFrames is not null) return "--bench measures the window; it cannot be used with --headless";
         if (ScreenshotPath is not null && !ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot needs a .png file name, not '{ScreenshotPath}'";
         if (BenchFrames is not null && (ScreenshotPath is not null || Frames is not null)) return "--bench runs on its own; leave out --frames and --screenshot";
+        if (IconPath is not null && !IconPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--icon needs a .png file name, not '{IconPath}'";
         if (Zone is not null && !Autoplay) return "--zone goes with --autoplay";
         if (Autoplay && (Demo || BenchFrames is not null)) return "--autoplay plays the game; leave out --demo and --bench";
         if (TourDir is not null && (Headless || Autoplay || Demo || BenchFrames is not null || ScreenshotPath is not null || Frames is not null || PrefsDir is not null))

@@ -8,9 +8,20 @@ namespace Desktop.Replay;
 internal static class GameIdentity
 {
     /// <summary>The game's version with the build's source revision ("1.0.0+3f2a…"), from the game assembly.</summary>
-    public static string Version =>
+    public static string Version { get; } =
         typeof(Game.GameManager).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? typeof(Game.GameManager).Assembly.GetName().Version?.ToString() ?? "unknown";
+
+    /// <summary>The version the settings page shows ("1.0.0"): the build's Version property, without the revision.</summary>
+    public static string AppVersion => Version.Split('+')[0];
+
+    /// <summary>The commit the build was made from, shortened to 12 digits; empty when it was built outside git.</summary>
+    public static string Commit => Version.Split('+') is [_, var rev, ..] ? rev[..Math.Min(CommitDigits, rev.Length)] : "";
+
+    public const int CommitDigits = 12;
+
+    /// <summary>How --version, --help and the log's first line name this build.</summary>
+    public static string Text => Commit.Length > 0 ? $"Dungeon Rounds {AppVersion} (commit {Commit})" : $"Dungeon Rounds {AppVersion}";
 
     /// <summary>
     /// SHA-256 over every file of the content folder, in ordinal order of their relative paths (each path, then
