@@ -16,27 +16,33 @@ public static class Figures
     private const int ZoneRuns = 6;
     private const int Loads = 20;
 
+    // The default fight and each zone's last round, its biggest.
+    private static readonly (int Zone, int RoundIndex)[] SteadyFights =
+        [(SteadyFight.DefaultZone, SteadyFight.DefaultRoundIndex), (0, 29), (1, 29), (2, 29)];
+
     public static int Run(IReadOnlyList<int>? scale = null)
     {
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(Machine());
         if (scale is not null) return Scale(scale);
 
-        using (var fight = new SteadyFight())
+        foreach (var (zone, round) in SteadyFights)
         {
+            using var fight = new SteadyFight(zone: zone, roundIndex: round);
             var (us, bytes) = Measure(fight, FightFrames);
-            Console.WriteLine(string.Create(c, $"steady fight (zone 1, round {SteadyFight.RoundIndex + 1}, 9 enemies): {us:0.0} us per frame, {bytes:0.0} bytes allocated per frame"));
+            Console.WriteLine(string.Create(c, $"steady fight (zone {zone}, round {round + 1}, {fight.Enemies} enemies): {us:0.0} {ThreadCpu.Unit} per frame, {bytes:0.0} bytes allocated per frame"));
         }
 
-        for (int zone = 0; zone <= 1; zone++)
+        for (int zone = 0; zone <= 2; zone++)
         {
-            double best = 0;
+            double best = 0, bytesPerFrame = double.MaxValue;
             string outcome = "";
             for (int run = 0; run < ZoneRuns; run++)
             {
                 var (host, first) = Visits.Boot(ZoneBenchmark.Seed);
                 var driver = Visits.IntoVisit(host, first, zone, ZoneBenchmark.Seed);
                 int frames = 0;
+                long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 while (!driver.Finished && frames < AutoplayRunner.DefaultMaxFrames)
                 {
@@ -44,6 +50,7 @@ public static class Figures
                     frames++;
                 }
                 double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
                 var r = driver.Result!;
                 host.Dispose();
                 if (r.IsError)
@@ -52,9 +59,11 @@ public static class Figures
                     return 1;
                 }
                 best = Math.Max(best, frames / 60.0 / wall);
+                // The first run also pays for the code the runtime compiles on first use.
+                if (run > 0) bytesPerFrame = Math.Min(bytesPerFrame, bytes / (double)frames);
                 outcome = string.Create(c, $"{(r.Won ? "win" : "lose")} {r.RoundsCleared}/{r.RoundsTotal}, {frames / 60.0:0} s simulated");
             }
-            Console.WriteLine(string.Create(c, $"simulation speed, zone {zone} (seed {ZoneBenchmark.Seed}, {outcome}): {best:0}x real time (best of {ZoneRuns})"));
+            Console.WriteLine(string.Create(c, $"simulation speed, zone {zone} (seed {ZoneBenchmark.Seed}, {outcome}): {best:0}x real time (best of {ZoneRuns}), {bytesPerFrame:0.0} bytes allocated per frame over the visit"));
         }
 
         {
@@ -100,20 +109,20 @@ public static class Figures
             double perEnemy = us / n;
             if (n == SteadyFight.EnemyCount) perEnemyAt9 = perEnemy;
             string vs9 = perEnemyAt9 is { } p9 ? string.Create(c, $", {perEnemy / p9:0.00}x the 9-enemy cost per enemy") : "";
-            Console.WriteLine(string.Create(c, $"steady fight, {n} enemies: {us:0.0} us per frame ({perEnemy:0.00} us per enemy{vs9}), {bytes:0.0} bytes allocated per frame"));
+            Console.WriteLine(string.Create(c, $"steady fight, {n} enemies: {us:0.0} {ThreadCpu.Unit} per frame ({perEnemy:0.00} us per enemy{vs9}), {bytes:0.0} bytes allocated per frame"));
         }
         return 0;
     }
 
-    /// <summary>Microseconds and managed bytes per frame over <paramref name="frames"/> frames, after the warm-up.</summary>
+    /// <summary>Microseconds (of this thread's CPU time) and managed bytes per frame over <paramref name="frames"/> frames, after the warm-up.</summary>
     private static (double Us, double Bytes) Measure(SteadyFight fight, int frames)
     {
         long w0 = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(w0) < WarmUp) fight.Frame();
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        long t0 = Stopwatch.GetTimestamp();
+        double t0 = ThreadCpu.NowMicroseconds();
         for (int i = 0; i < frames; i++) fight.Frame();
-        double us = Stopwatch.GetElapsedTime(t0).TotalMicroseconds / frames;
+        double us = (ThreadCpu.NowMicroseconds() - t0) / frames;
         return (us, (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)frames);
     }
 

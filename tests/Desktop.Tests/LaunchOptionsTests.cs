@@ -60,6 +60,18 @@ public class LaunchOptionsTests
         Assert.Null(LaunchOptions.Parse(new[] { "--record", "a.rec" }, out _)!.Speed);
     }
 
+    [Theory]
+    [InlineData("--bench 400 --zone 2 --round 30 --size 1080x1920", 2, 30, 1080, 1920, false)]
+    [InlineData("--bench 400 --size full", null, null, 0, 0, true)]
+    public void A_bench_takes_its_fight_and_window_size(string args, int? zone, int? round, int width, int height, bool full)
+    {
+        var o = LaunchOptions.Parse(args.Split(' '), out var error);
+        Assert.Null(error);
+        Assert.Equal(zone, o!.Zone);
+        Assert.Equal(round, o.Round);
+        Assert.Equal(new Desktop.Window.BenchSize(width, height, full), Desktop.Window.BenchSize.Parse(o.BenchSize!));
+    }
+
     [Fact]
     public void Record_and_replay_take_their_files()
     {
@@ -111,7 +123,15 @@ public class LaunchOptionsTests
     [InlineData("--screenshot needs a value", "--screenshot", "--headless")]
     [InlineData("--prefs needs a value", "--prefs", "")]
     [InlineData("--zone needs 0, 1 or 2, not '3'", "--autoplay", "--zone", "3")]
-    [InlineData("--zone goes with --autoplay", "--zone", "1")]
+    [InlineData("--zone goes with --autoplay or --bench", "--zone", "1")]
+    [InlineData("--round goes with --bench", "--autoplay", "--round", "3")]
+    [InlineData("--size goes with --bench", "--size", "540x960")]
+    [InlineData("--round needs a whole number of at least 1, not '0'", "--bench", "10", "--round", "0")]
+    [InlineData("--zone and --round choose a fight; leave them out with --demo", "--bench", "10", "--demo", "--zone", "2")]
+    [InlineData("--size needs WxH (from 180x320, for example 1080x1920) or full, not '1080'", "--bench", "10", "--size", "1080")]
+    [InlineData("--size needs WxH (from 180x320, for example 1080x1920) or full, not '100x100'", "--bench", "10", "--size", "100x100")]
+    [InlineData("--size needs WxH (from 180x320, for example 1080x1920) or full, not '540x-960'", "--bench", "10", "--size", "540x-960")]
+    [InlineData("--size needs WxH (from 180x320, for example 1080x1920) or full, not 'Full'", "--bench", "10", "--size", "Full")]
     [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--frames needs a whole number of at least 1, not '-3'", "--frames", "-3")]
     [InlineData("--frames needs a whole number of at least 1, not '2.5'", "--frames", "2.5")]

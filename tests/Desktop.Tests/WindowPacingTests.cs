@@ -11,6 +11,9 @@ public partial class WindowPacingTests
     [GeneratedRegex(@"Window: closed after (\d+) steps, (\d+) drawn frames")]
     private static partial Regex ClosedLine();
 
+    [GeneratedRegex(@"^frames: median ([\d.]+) ms, p99 ([\d.]+) ms, worst outside loading ([\d.]+) ms, over 5x median outside loading (\d+)$", RegexOptions.Multiline)]
+    private static partial Regex FramesLine();
+
     private static string Result(string output)
     {
         var m = ResultLine().Match(output);
@@ -44,6 +47,14 @@ public partial class WindowPacingTests
         long steps = long.Parse(closed.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         long drawn = long.Parse(closed.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(drawn * 10 < steps, $"{steps} steps in {drawn} drawn frames: the drawing was not slow enough to test anything");
+
+        // The frame summary comes last; every drawn frame took at least the 25 ms added to it.
+        var frames = FramesLine().Match(wOut);
+        Assert.True(frames.Success, wOut);
+        Assert.EndsWith(frames.Value, wOut.TrimEnd(), StringComparison.Ordinal);
+        double median = double.Parse(frames.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        double p99 = double.Parse(frames.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(median >= 25 && p99 >= median, frames.Value);
     }
 
     [XvfbFact]

@@ -26,6 +26,10 @@ internal sealed partial class LaunchOptions
     public bool Autoplay { get; private set; }
     /// <summary>Zone autoplay visits (a testing override of the selected zone); null keeps the menu's choice.</summary>
     public int? Zone { get; private set; }
+    /// <summary>Round of the bench fight, from 1; null keeps the default fight.</summary>
+    public int? Round { get; private set; }
+    /// <summary>Window size the bench times at: "WxH" or "full"; null keeps the window as it opens.</summary>
+    public string? BenchSize { get; private set; }
     /// <summary>File a window session's recording is written to when it ends; null records nothing.</summary>
     public string? RecordPath { get; private set; }
     /// <summary>Recording to play back instead of live input; null plays live.</summary>
@@ -65,7 +69,10 @@ internal sealed partial class LaunchOptions
         if (ScreenshotPath is not null && !ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot needs a .png file name, not '{ScreenshotPath}'";
         if (BenchFrames is not null && (ScreenshotPath is not null || Frames is not null)) return "--bench runs on its own; leave out --frames and --screenshot";
         if (IconPath is not null && !IconPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--icon needs a .png file name, not '{IconPath}'";
-        if (Zone is not null && !Autoplay) return "--zone goes with --autoplay";
+        if (Zone is not null && !Autoplay && BenchFrames is null) return "--zone goes with --autoplay or --bench";
+        if ((Round is not null || BenchSize is not null) && BenchFrames is null) return (Round is not null ? "--round" : "--size") + " goes with --bench";
+        if (BenchFrames is not null && Demo && (Zone is not null || Round is not null)) return "--zone and --round choose a fight; leave them out with --demo";
+        if (BenchSize is not null && Desktop.Window.BenchSize.Parse(BenchSize) is null) return $"--size needs WxH (from {Desktop.Window.WindowSettings.MinWidth}x{Desktop.Window.WindowSettings.MinHeight}, for example 1080x1920) or full, not '{BenchSize}'";
         if (Autoplay && (Demo || BenchFrames is not null)) return "--autoplay plays the game; leave out --demo and --bench";
         if (TourDir is not null && (Headless || Autoplay || Demo || BenchFrames is not null || ScreenshotPath is not null || Frames is not null || PrefsDir is not null))
             return "--tour runs on its own in a window on a fresh game; leave out --headless, --autoplay, --demo, --bench, --screenshot, --frames and --prefs";

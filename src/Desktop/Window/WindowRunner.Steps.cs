@@ -17,6 +17,7 @@ internal sealed partial class WindowRunner
         // Ctrl+C in the terminal, or a SIGTERM, ends the session as the close button does (a recording is kept).
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        var frames = _autoplay is null ? null : new VisitFrames();
         while (!Raylib.WindowShouldClose() && !_stopRequested && !XErrorGuard.Failed)
         {
             if (_host.Time.TargetFrameRate != _targetFps)
@@ -25,6 +26,8 @@ internal sealed partial class WindowRunner
                 Raylib.SetTargetFPS(_targetFps);
             }
             _input.Poll(_host);
+            bool loading = Game.SceneTransitionManager.SplashShowing;
+            _loadedThisFrame = false;
             int due = clock.StepsDue();
             // Fixed steps, a few for each one real time paid for while a fight runs fast; only the last is drawn.
             bool drew = false;
@@ -53,6 +56,7 @@ internal sealed partial class WindowRunner
             // Nothing due yet (a fast screen): the same world again, so the window stays live.
             if (!drew) Draw(_host);
             drawn++;
+            frames?.Mark(loading || _loadedThisFrame || Game.SceneTransitionManager.SplashShowing);
             if (_input.FullscreenRequested) ToggleFullscreen();
             if (Raylib.IsWindowResized()) _host.Log.Info($"Window: resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             if (limit is not null && steps >= limit) break;
@@ -73,6 +77,12 @@ internal sealed partial class WindowRunner
         int shot = _options.ScreenshotPath is { } path ? SaveScreenshot(path) : 0;
         _host.Log.Info($"Window: closed after {steps} steps, {drawn} drawn frames, {fastSteps} of the steps fast-forwarded");
         int played = _autoplay?.Report($"window closed after {steps} steps") ?? 0;
+        if (frames is { Count: > 0 })
+        {
+            string line = frames.Summary();
+            _host.Log.Info(line);
+            Console.Out.WriteLine(line);
+        }
         int taped = _recorder?.Finish(_host) ?? _replay?.Finish(_host) ?? 0;
         return shot != 0 ? shot : played != 0 ? played : taped;
     }

@@ -32,7 +32,7 @@ internal sealed partial class WindowRunner
     private AutoplaySession? _autoplay;
     private readonly InputRouter _input = new();
     private FramePainter _painter = null!;
-    private BenchFight? _fight;
+    private Game.ScriptedFight? _fight;
     private WindowPlacement? _placement;
     private bool _captureThisFrame;
     private Raylib_cs.Image _capture;
@@ -40,6 +40,8 @@ internal sealed partial class WindowRunner
     private long _drawTicks;
     // Set by a scene load, for the memory its first drawn frame frees.
     private bool _trimDue;
+    // Set by a scene load, so the frame it happened in counts as loading.
+    private bool _loadedThisFrame;
     private long _drawBytes;
     private int _targetFps;
     private PaceKnobs _knobs = PaceKnobs.None;
@@ -148,6 +150,7 @@ internal sealed partial class WindowRunner
     {
         MemoryTrim.Now();
         _trimDue = true;
+        _loadedThisFrame = true;
     }
 
     private void ToggleFullscreen()
@@ -204,7 +207,7 @@ internal sealed partial class WindowRunner
     private string StartBenchFight(string first)
     {
         _host.Render = null;
-        _fight = BenchFight.Start(_host, first);
+        _fight = BenchFight.Start(_host, first, _options.Zone ?? BenchFight.DefaultZone, _options.Round ?? BenchFight.DefaultRound);
         _host.Render = Draw;
         if (_fight is not null) return first;
         DemoScene.Register(_host, benchLoad: true);
@@ -214,6 +217,7 @@ internal sealed partial class WindowRunner
 
     private int RunBench(int frames)
     {
+        if (_options.BenchSize is { } size) Desktop.Window.BenchSize.Parse(size)!.Value.Apply();
         var stats = new FrameStats(frames);
         for (int i = 0; i < BenchWarmup + frames && !Raylib.WindowShouldClose(); i++)
         {

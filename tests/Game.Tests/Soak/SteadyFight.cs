@@ -4,29 +4,26 @@ using Game;
 namespace Game.Tests.Soak;
 
 /// <summary>
-/// A 9-enemy round of the pyramid (zone 1) in progress, with the shipped templates and content, reached the
-/// player's way: the app starts, the autoplayer walks the menu into the visit, spends at the first pause and starts
-/// the round. From then on nobody dies: whoever falls low is topped up again between frames, so each frame is the
-/// same kind of frame (swings, hits, pop-ups, flashes, bars following). Lives stay in the range a real fight shows.
-/// Also used by the benchmarks (linked into bench/).
+/// A round in progress with the shipped templates and content (by default the pyramid's round 26, its first of
+/// nine enemies), reached the player's way: the app starts, the autoplayer walks the menu into the visit, spends at
+/// the first pause and starts the round. From then on nobody dies: whoever falls low is topped up again between
+/// frames, so each frame is the same kind of frame (swings, hits, pop-ups, flashes, bars following). Lives stay in
+/// the range a real fight shows. Also used by the benchmarks (linked into bench/).
 /// </summary>
 public sealed class SteadyFight : IDisposable
 {
-    public const int Zone = 1;
+    public const int DefaultZone = 1;
     /// <summary>Round 26 of the pyramid, its first round of nine.</summary>
-    public const int RoundIndex = 25;
+    public const int DefaultRoundIndex = 25;
     public const int EnemyCount = 9;
-    public const int FightLife = 2000;
-    public const int TopUpBelow = 1500;
-    public const int MaxSetupFrames = 60 * 120;
 
-    /// <param name="enemies">Enemies on the field: the round's nine kinds repeated (or cut) to that many, from a
-    /// copy of the content; a crowd of more than nine stands on rings around the arena's centre.</param>
-    public SteadyFight(int seed = 1, string? contentRoot = null, int enemies = EnemyCount)
+    /// <param name="enemies">Enemies on the field (the default zone and round only): the round's nine kinds
+    /// repeated (or cut) to that many, from a copy of the content; a crowd of more than nine stands on rings
+    /// around the arena's centre.</param>
+    public SteadyFight(int seed = 1, string? contentRoot = null, int enemies = EnemyCount, int zone = DefaultZone, int roundIndex = DefaultRoundIndex)
     {
         contentRoot ??= Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder);
         if (enemies != EnemyCount) contentRoot = _scaled = ScaledContent(contentRoot, enemies);
-        Enemies = enemies;
         Prefs.SetInt(SaveManager.BetaVersionKey, 1);
         Prefs.SetInt(SaveManager.TutorialKey, 1);
         Host = new EngineHost(random: new SeededRandom(seed), prefs: Prefs);
@@ -34,36 +31,26 @@ public sealed class SteadyFight : IDisposable
         PoolObject.poolObjectAmount = 0;
         CustomEntity.instanceAmount = 0;
         string first = GameBootstrap.Boot(Host, contentRoot);
-
-        var driver = AutoplayRunner.Attach(Host, Zone, seed);
-        Host.Scenes.LoadSceneNow(first);
-        // The first round is announced one second after the visit starts: jump ahead to round 26 before that.
-        Require(Host.RunUntil(() => GameManager.Instance is { activeEnemies: not null } g && g.actualRound == -1 || driver.Finished, MaxSetupFrames) >= 0 && !driver.Finished,
-            "the visit never started", driver);
-        Session = GameManager.Instance!;
-        Session.actualRound = RoundIndex - 1;
-        Require(Host.RunUntil(() => driver.RoundsStarted > 0 || driver.Finished, MaxSetupFrames) >= 0 && !driver.Finished,
-            "the round never started", driver);
-        Engine.EngineObject.Destroy(driver.GameObject);
-
-        Hero = Session.GetCharacter() as Warrior ?? throw new InvalidOperationException("the visit has no warrior");
-        Hero.maxLife = FightLife;
-        Hero.life = FightLife;
-        Host.Frame();
-        _enemies = Session.GetEnemies().ToArray();
-        if (_enemies.Length != enemies) throw new InvalidOperationException($"round {RoundIndex + 1} has {_enemies.Length} enemies, not {enemies}");
+        try
+        {
+            _fight = ScriptedFight.Start(Host, first, zone, roundIndex, seed);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new InvalidOperationException("steady fight: " + e.Message + "\n" + LastLines(20), e);
+        }
+        Session = _fight.Session;
+        Hero = _fight.Hero;
+        _enemies = _fight.Enemies.ToArray();
+        if (enemies != EnemyCount && _enemies.Length != enemies) throw new InvalidOperationException($"round {roundIndex + 1} has {_enemies.Length} enemies, not {enemies}");
+        Enemies = _enemies.Length;
         // The arena lays out rounds of up to nine; a bigger crowd gets rings.
         if (_enemies.Length > SpawnPoints)
             for (int i = 0; i < _enemies.Length; i++) _enemies[i].Transform.Position = RingPoint(i);
-        for (int i = 0; i < _enemies.Length; i++)
-        {
-            var e = _enemies[i];
-            e.maxLife = FightLife;
-            e.life = FightLife;
-            e.lifeBar?.SetLifeBar(e.healthBarPosition, 0, FightLife);
-        }
+        _fight.FillLives();
     }
 
+    private readonly ScriptedFight _fight;
     private readonly Enemy[] _enemies;
     private readonly string? _scaled;
     private const int SpawnPoints = 9;
@@ -88,12 +75,7 @@ public sealed class SteadyFight : IDisposable
     }
 
     /// <summary>Lifts whoever fell low back to the fight's life.</summary>
-    public void TopUp()
-    {
-        if (Hero.life < TopUpBelow) Hero.life = FightLife;
-        for (int i = 0; i < _enemies.Length; i++)
-            if (_enemies[i].life < TopUpBelow) _enemies[i].life = FightLife;
-    }
+    public void TopUp() => _fight.TopUp();
 
     /// <summary>Runs frames and returns the managed bytes this thread allocated during them.</summary>
     public long AllocatedOver(int frames)
@@ -101,13 +83,6 @@ public sealed class SteadyFight : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) Frame();
         return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    private void Require(bool ok, string what, AutoplayDriver driver)
-    {
-        if (ok) return;
-        string detail = driver.Result?.Error ?? driver.CurrentPhase.ToString();
-        throw new InvalidOperationException("steady fight: " + what + " (" + detail + ")\n" + LastLines(20));
     }
 
     public string LastLines(int count)
@@ -144,9 +119,9 @@ public sealed class SteadyFight : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        string level = Path.Combine(root, "Dungeons", "Dungeon_" + Zone + ".json");
+        string level = Path.Combine(root, "Dungeons", "Dungeon_" + DefaultZone + ".json");
         var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(level))!;
-        var round = json["rounds"]![RoundIndex]!["enemies"]!.AsArray();
+        var round = json["rounds"]![DefaultRoundIndex]!["enemies"]!.AsArray();
         var kinds = round.Select(k => k!.GetValue<string>()).ToArray();
         round.Clear();
         for (int i = 0; i < enemies; i++) round.Add(kinds[i % kinds.Length]);
