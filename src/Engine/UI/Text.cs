@@ -14,17 +14,89 @@ public sealed class Text : Graphic
     private bool _richText = true;
     private bool _dirty = true;
 
+    // A number label rewritten every frame (a filling bar, a counting total) keeps its numbers and makes its
+    // text only when someone reads it, so an undrawn label costs nothing and a drawn one a string per change
+    // at most. NoMax: a plain number.
+    private const long NoMax = long.MinValue;
+    private int _shownValue;
+    private long _shownMax = NoMax;
+    private bool _numbersPending;
+
     /// <summary>The label's text, markup included.</summary>
     public string Value
     {
-        get => _value;
+        get
+        {
+            if (_numbersPending) WriteNumbers();
+            return _value;
+        }
         set
         {
             value ??= "";
+            if (_numbersPending) WriteNumbers();
             if (string.Equals(_value, value, StringComparison.Ordinal)) return;
             _value = value;
             _dirty = true;
         }
+    }
+
+    /// <summary>No text at all (without making a pending number's text).</summary>
+    public bool IsEmpty => !_numbersPending && _value.Length == 0;
+
+    /// <summary>Shows <paramref name="value"/>, the same text as setting its invariant digits would.</summary>
+    public void SetNumber(int value) => SetNumbers(value, NoMax);
+
+    /// <summary>Shows "<paramref name="value"/>/<paramref name="max"/>", the same text as setting it would.</summary>
+    public void SetRatio(int value, int max) => SetNumbers(value, max);
+
+    private void SetNumbers(int value, long max)
+    {
+        if (_numbersPending)
+        {
+            if (value == _shownValue && max == _shownMax) return;
+        }
+        else if (Reads(value, max)) return;
+        _shownValue = value;
+        _shownMax = max;
+        _numbersPending = true;
+        _dirty = true;
+    }
+
+    // Texts made for drawn number labels, so a bar sweeping back and forth makes each text once. A bar sweeps
+    // through a few thousand values at most between two changes of its maximum.
+    private const int CachedTexts = 4096;
+    [ThreadStatic] private static Dictionary<(int, long), string>? _numberTexts;
+
+    private void WriteNumbers()
+    {
+        _numbersPending = false;
+        var texts = _numberTexts ??= new Dictionary<(int, long), string>(CachedTexts);
+        var key = (_shownValue, _shownMax);
+        if (!texts.TryGetValue(key, out var text))
+        {
+            if (texts.Count >= CachedTexts) texts.Clear();
+            Span<char> buffer = stackalloc char[24];
+            text = new string(Format(buffer, _shownValue, _shownMax));
+            texts[key] = text;
+        }
+        _value = text;
+    }
+
+    // Whether the text already reads so, so showing the numbers shown changes nothing.
+    private bool Reads(int value, long max)
+    {
+        Span<char> buffer = stackalloc char[24];
+        return _value.AsSpan().SequenceEqual(Format(buffer, value, max));
+    }
+
+    private static ReadOnlySpan<char> Format(Span<char> buffer, int value, long max)
+    {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        value.TryFormat(buffer, out int n, default, c);
+        if (max == NoMax) return buffer[..n];
+        buffer[n++] = '/';
+        ((int)max).TryFormat(buffer[n..], out int m, default, c);
+        return buffer[..(n + m)];
     }
 
     public void SetText(string value) => Value = value;
@@ -113,6 +185,7 @@ public sealed class Text : Graphic
     private void EnsureParsed()
     {
         if (!_dirty) return;
+        if (_numbersPending) WriteNumbers();
         _dirty = false;
         ParseCount++;
         RichTextParser.Parse(_value, _fontSize, _richText, _runs);

@@ -50,7 +50,7 @@ public partial class GameManager
         _getShownDiamonds ??= GetShownDiamonds;
         _setShownDiamonds ??= SetShownDiamonds;
         Tweens.Kill(diamondsTweenID);
-        Tweens.To(_getShownDiamonds, _setShownDiamonds, next, CounterSeconds(next, AddDiamondsDivisor))
+        Tweens.PooledTo(_getShownDiamonds, _setShownDiamonds, next, CounterSeconds(next, AddDiamondsDivisor))
             .SetId(diamondsTweenID)
             .SetLink(GameObject);
     }
@@ -81,7 +81,7 @@ public partial class GameManager
         _showCoinsTotal ??= ShowCoinsTotal;
         // One counter animation per currency: the new one runs from the value on screen.
         Tweens.Kill(coinsTweenID);
-        Tweens.To(_getShownCoins, _setShownCoins, next, CounterSeconds(next, divisor))
+        Tweens.PooledTo(_getShownCoins, _setShownCoins, next, CounterSeconds(next, divisor))
             .SetId(coinsTweenID)
             .SetLink(GameObject)
             .OnComplete(_showCoinsTotal);
@@ -116,8 +116,8 @@ public partial class GameManager
     // The tween sets its value every frame; the label is rewritten only when the number changes.
     private static void WriteCounter(Text? label, int value, ref int onLabel)
     {
-        if (!label.IsAlive() || (onLabel == value && label!.Value.Length > 0)) return;
+        if (!label.IsAlive() || (onLabel == value && !label!.IsEmpty)) return;
         onLabel = value;
-        label!.Value = value.ToString(CultureInfo.InvariantCulture);
+        label!.SetNumber(value);
     }
 }

@@ -108,7 +108,7 @@ public partial class GameManager : Component
         actualRound = -1;
         InitShops(playerRef);
         bool playable = HasPlayableRound();
-        if (playable) StartRoutine(TimedTween.Play(1f, _onFirstRoundTimer, false));
+        if (playable) RunRoutine(TimedTween.Play(1f, _onFirstRoundTimer, false));
         AddCoins(1000);
         RunRecorder.StartingPurse(1000);
         AddLevelPoints(1);
@@ -175,7 +175,7 @@ public partial class GameManager : Component
         actualRound += 1;
         PlaySound(SoundManager.SoundID.NEXT_ROUND);
         AnnounceRound();
-        StartRoutine(InvokeEnemiesCoroutine());
+        RunRoutine(InvokeEnemiesCoroutine());
     }
 
     private void AnnounceRound()
@@ -253,7 +253,7 @@ public partial class GameManager : Component
         return trSpawnPos.GetChild(n - 1).GetChild(i);
     }
 
-    private void OnSpawnDone() => StartRoutine(TimedTween.Play(1f, _onPanelTimer, false));
+    private void OnSpawnDone() => RunRoutine(TimedTween.Play(1f, _onPanelTimer, false));
 
     private void OnPanelTimer(float value)
     {

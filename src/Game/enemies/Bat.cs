@@ -17,7 +17,7 @@ public class Bat : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (BatState)value; }
 
-    protected internal override void Start() => StartRoutine(StandardStart());
+    protected internal override void Start() => RunRoutine(StandardStart());
 
     protected internal override void Update() => StandardUpdate();
 
@@ -32,6 +32,6 @@ public class Bat : Enemy
     {
         life = Math.Clamp(life + _amount, 0, maxLife);
         lifeBar?.ChangeValue(life);
-        ThrowPopUpWithColor("+" + _amount, Transform.Position, DrainColor, false);
+        ThrowPopUpWithColor(LabelText.Gain(_amount), Transform.Position, DrainColor, false);
     }
 }

@@ -40,7 +40,7 @@ public class Cuthulu : Enemy
     // The caster has no hit clip; only the flash shows the hit.
     protected override string? HitState => null;
 
-    protected internal override void Start() => StartRoutine(StandardStart());
+    protected internal override void Start() => RunRoutine(StandardStart());
 
     protected override void AfterStart()
     {
@@ -95,7 +95,7 @@ public class Cuthulu : Enemy
     public override void OnInitRound()
     {
         if (ray.IsAlive()) ray!.GameObject.SetActive(true);
-        StartRoutine(InitRay());
+        RunRoutine(InitRay());
     }
 
     /// <summary>Once the cuthulu has a target, raises the ray and grows it from the cuthulu to the hero.</summary>
@@ -112,7 +112,7 @@ public class Cuthulu : Enemy
             ray.SetPosition(1, target!.Transform.Position);
         }
         Play("Attack");
-        StartRoutine(TimedTween.Play(RayGrowTime, _onRayGrowth ??= OnRayGrowth, false));
+        RunRoutine(TimedTween.Play(RayGrowTime, _onRayGrowth ??= OnRayGrowth, false));
         rayInitialized = true;
     }
 

@@ -26,7 +26,7 @@ public class Dragon : Enemy
     protected override string AttackState => "attack_1";
     protected override string? HitState => "get_hit_front";
 
-    protected internal override void Start() => StartRoutine(StandardStart());
+    protected internal override void Start() => RunRoutine(StandardStart());
 
     protected override void AfterStart()
     {

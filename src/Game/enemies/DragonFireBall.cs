@@ -78,7 +78,7 @@ public class DragonFireBall : Component
             explosionParticleSystem.Play();
         }
         SoundManager.PlaySound(SoundManager.SoundID.FIRE_EXPLOSION);
-        target.StartRoutine(TimedTween.Play(0.5f, _onLanded ??= OnLanded, false));
+        target.RunRoutine(TimedTween.Play(0.5f, _onLanded ??= OnLanded, false));
     }
 
     private void OnLanded(float value)

@@ -82,7 +82,7 @@ public partial class Enemy : CustomEntity, IAnimationEventReceiver
     public void ThrowMoneyPopUp(Transform? _tr)
     {
         var pos = _tr is not null ? _tr.Position : Transform.Position;
-        ThrowPopUpWithCustomAnimation("+ " + coinsValue + "<sprite=0>", pos, PopUp.PopUpAnimation.MONEY);
+        ThrowPopUpWithCustomAnimation(LabelText.CoinGain(coinsValue), pos, PopUp.PopUpAnimation.MONEY);
     }
 
     /// <summary>One attack on the target; run by the attack animation's hit event.</summary>

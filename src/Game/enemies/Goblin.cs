@@ -21,7 +21,7 @@ public class Goblin : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (GoblinState)value; }
 
-    protected internal override void Start() => StartRoutine(StandardStart());
+    protected internal override void Start() => RunRoutine(StandardStart());
 
     protected override void AfterStart()
     {

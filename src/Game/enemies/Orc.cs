@@ -13,7 +13,7 @@ public class Orc : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (OrcState)value; }
 
-    protected internal override void Start() => StartRoutine(StandardStart());
+    protected internal override void Start() => RunRoutine(StandardStart());
 
     protected internal override void Update() => StandardUpdate();
 

@@ -21,7 +21,7 @@ public class Skeleton : Enemy
 
     public override void InitResources() => resurrect = EnemyVfxTemplates.Attach(this, ResurrectPath);
 
-    protected internal override void Start() => StartRoutine(StandardStart());
+    protected internal override void Start() => RunRoutine(StandardStart());
 
     protected internal override void Update() => StandardUpdate();
 

@@ -15,7 +15,7 @@ public class Wolf : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (WolfState)value; }
 
-    protected internal override void Start() => StartRoutine(StandardStart());
+    protected internal override void Start() => RunRoutine(StandardStart());
 
     protected internal override void Update() => StandardUpdate();
 

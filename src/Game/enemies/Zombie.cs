@@ -21,7 +21,7 @@ public class Zombie : Enemy
 
     public override void InitResources() => zombieGas = EnemyVfxTemplates.Attach(this, ZombieGasPath);
 
-    protected internal override void Start() => StartRoutine(StandardStart());
+    protected internal override void Start() => RunRoutine(StandardStart());
 
     protected internal override void Update() => StandardUpdate();
 

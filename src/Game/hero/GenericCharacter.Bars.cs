@@ -54,7 +54,7 @@ public partial class GenericCharacter
     {
         auxiliaryEnergy = value;
         if (slider_energyBar.IsAlive()) slider_energyBar!.Value = value;
-        if (text_energy.IsAlive()) text_energy!.Value = BarText(value, maxEnergy);
+        if (text_energy.IsAlive()) text_energy!.SetRatio(value, maxEnergy);
     }
 
     /// <summary>Shows a life value on the slider and the label.</summary>
@@ -66,10 +66,8 @@ public partial class GenericCharacter
 
     protected void ShowLifeText(int shown)
     {
-        if (text_life.IsAlive()) text_life!.Value = BarText(shown, maxLife);
+        if (text_life.IsAlive()) text_life!.SetRatio(shown, maxLife);
     }
-
-    protected static string BarText(int value, int max) => LabelText.Of(value, max);
 
     /// <summary>Queues experience; the bar takes it a few points per frame.</summary>
     public void AddExperience(int _experience)
@@ -77,7 +75,7 @@ public partial class GenericCharacter
         experiencePointsToApply += _experience;
         if (experienceCoroutineIsRunning) return;
         experienceCoroutineIsRunning = true;
-        StartRoutine(ApplyExperience());
+        RunRoutine(ApplyExperience());
     }
 
     private System.Collections.IEnumerator ApplyExperience()
@@ -90,7 +88,7 @@ public partial class GenericCharacter
             experience += points;
             if (experience >= maxExperience) LevelUp();
             if (slider_experienceBar.IsAlive()) slider_experienceBar!.Value = experience;
-            if (text_experience.IsAlive()) text_experience!.Value = BarText(experience, maxExperience);
+            if (text_experience.IsAlive()) text_experience!.SetRatio(experience, maxExperience);
         }
         experienceCoroutineIsRunning = false;
     }

@@ -108,7 +108,7 @@ public partial class GenericCharacter : CustomEntity
     }
 
     /// <summary>First-enabled step of a hero class.</summary>
-    protected virtual void OnFirstEnabled() => StartRoutine(DefaultStart());
+    protected virtual void OnFirstEnabled() => RunRoutine(DefaultStart());
 
     private System.Collections.IEnumerator DefaultStart()
     {

@@ -40,7 +40,7 @@ public partial class Warrior : GenericCharacter, IAnimationEventReceiver
         playerClass = PlayerClass.WARRIOR;
     }
 
-    protected override void OnFirstEnabled() => StartRoutine(StartUp());
+    protected override void OnFirstEnabled() => RunRoutine(StartUp());
 
     private System.Collections.IEnumerator StartUp()
     {
@@ -68,7 +68,7 @@ public partial class Warrior : GenericCharacter, IAnimationEventReceiver
             slider_energyBar.MaxValue = maxEnergy;
             slider_energyBar.Value = 0;
         }
-        if (text_energy.IsAlive()) text_energy!.Value = BarText(energy, maxEnergy);
+        if (text_energy.IsAlive()) text_energy!.SetRatio(energy, maxEnergy);
 
         level = 1;
         maxExperience = 250;
@@ -79,7 +79,7 @@ public partial class Warrior : GenericCharacter, IAnimationEventReceiver
             slider_experienceBar.MaxValue = maxExperience;
             slider_experienceBar.Value = 0;
         }
-        if (text_experience.IsAlive()) text_experience!.Value = BarText(experience, maxExperience);
+        if (text_experience.IsAlive()) text_experience!.SetRatio(experience, maxExperience);
     }
 
     protected internal override void Update()

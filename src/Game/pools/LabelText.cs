@@ -1,18 +1,16 @@
 namespace Game;
 
 /// <summary>
-/// Texts of number labels (damage pop-ups, "life/max" bars) that come back as the same string when the same
-/// numbers are shown again, so a label rewritten every frame, or a number seen before, costs no garbage.
+/// Texts of number labels (damage and coin pop-ups) that come back as the same string when the same number is shown
+/// again, so a number seen before costs no garbage.
 /// </summary>
 internal static class LabelText
 {
     private const int CachedNumbers = 10_000;
-    // A bar sweeps through a few thousand values at most between two changes of its maximum.
-    private const int CachedRatios = 4096;
 
     private static readonly string?[] _numbers = new string?[CachedNumbers];
-
-    [ThreadStatic] private static Dictionary<long, string>? _ratios;
+    private static readonly string?[] _coinGains = new string?[CachedNumbers];
+    private static readonly string?[] _gains = new string?[CachedNumbers];
 
     /// <summary>The same text as <c>value.ToString()</c>.</summary>
     public static string Number(int value)
@@ -21,15 +19,17 @@ internal static class LabelText
         return _numbers[value] ??= value.ToString();
     }
 
-    /// <summary>"value/max".</summary>
-    public static string Of(int value, int max)
+    /// <summary>The coin gain an enemy shows when it dies: "+ value" and the coin picture.</summary>
+    public static string CoinGain(int value)
     {
-        var ratios = _ratios ??= new Dictionary<long, string>(CachedRatios);
-        long key = ((long)value << 32) | (uint)max;
-        if (ratios.TryGetValue(key, out var text)) return text;
-        if (ratios.Count >= CachedRatios) ratios.Clear();
-        text = string.Concat(Number(value), "/", Number(max));
-        ratios[key] = text;
-        return text;
+        if ((uint)value >= CachedNumbers) return "+ " + value + "<sprite=0>";
+        return _coinGains[value] ??= "+ " + value + "<sprite=0>";
+    }
+
+    /// <summary>"+value", a life gain.</summary>
+    public static string Gain(int value)
+    {
+        if ((uint)value >= CachedNumbers) return "+" + value;
+        return _gains[value] ??= "+" + value;
     }
 }

@@ -126,14 +126,14 @@ public class SceneTransitionManager : Component
         if (!loadingSplash.IsAlive()) return;
         SetSplashAlpha(0f);
         loadingSplash!.GameObject.SetActive(true);
-        StartRoutine(TimedTween.Play(0.5f, _fadeIn!));
+        RunRoutine(TimedTween.Play(0.5f, _fadeIn!));
     }
 
     private void DOFadeOut()
     {
         if (!loadingSplash.IsAlive()) return;
         SetSplashAlpha(1f);
-        StartRoutine(TimedTween.Play(0.5f, _fadeOut!));
+        RunRoutine(TimedTween.Play(0.5f, _fadeOut!));
     }
 
     private void SetSplashRising(float value) => SetSplashAlpha(value);

@@ -135,18 +135,18 @@ public partial class SoundManager : Component
         if (music!.IsPlaying)
         {
             _nextSong = clip;
-            StartRoutine(TimedTween.Play(0.4f, _fallThenSwitch!));
+            RunRoutine(TimedTween.Play(0.4f, _fallThenSwitch!));
             return;
         }
         music.Clip = clip;
         music.Volume = 0f;
         music.Play();
-        StartRoutine(TimedTween.Play(0.3f, _rise!));
+        RunRoutine(TimedTween.Play(0.3f, _rise!));
     }
 
     public void NonStaticFadeOutMusic()
     {
-        if (music.IsAlive()) StartRoutine(TimedTween.Play(0.2f, _fall!));
+        if (music.IsAlive()) RunRoutine(TimedTween.Play(0.2f, _fall!));
     }
 
     private void FadeOutThenSwitch(float value)
@@ -156,7 +156,7 @@ public partial class SoundManager : Component
         music!.Stop();
         music.Clip = _nextSong;
         music.Play();
-        StartRoutine(TimedTween.Play(0.4f, _rise!));
+        RunRoutine(TimedTween.Play(0.4f, _rise!));
     }
 
     private void SetVolumeRising(float value)

@@ -15,8 +15,16 @@ public static class TimedTween
     private static readonly WaitForSeconds ScaledStep = new(Step);
     private static readonly WaitForSecondsRealtime RealStep = new(Step);
 
-    public static IEnumerator Play(float duration, Action<float> value, bool realSeconds = false) =>
-        new Timer().Begin(duration, value, realSeconds);
+    // Timers of ended Play calls, per thread (each engine host runs on one). A timer comes back only once it
+    // has ended, so a routine still running one never sees it reused; one stopped from outside is left to the GC.
+    [ThreadStatic] private static Stack<Timer>? _spare;
+
+    /// <summary>One timed routine per call, its timer taken from the ended ones when there is one.</summary>
+    public static IEnumerator Play(float duration, Action<float> value, bool realSeconds = false)
+    {
+        var timer = _spare is { Count: > 0 } spare ? spare.Pop() : new Timer { _pooled = true };
+        return timer.Begin(duration, value, realSeconds);
+    }
 
     /// <summary>
     /// <see cref="Play"/> through a timer kept in <paramref name="timer"/>, reused from one run to the next (no
@@ -37,6 +45,8 @@ public static class TimedTween
         private float _counter;
         private bool _waiting;
         private bool _done;
+        // Handed out by Play: goes back to the spares when it ends.
+        internal bool _pooled;
 
         /// <summary>Begun and not finished (or stopped from outside while it waited).</summary>
         public bool Running => _waiting;
@@ -68,6 +78,7 @@ public static class TimedTween
                     _done = true;
                     _value = null;
                     Current = null;
+                    if (_pooled) (_spare ??= new Stack<Timer>()).Push(this);
                     return false;
                 }
             }

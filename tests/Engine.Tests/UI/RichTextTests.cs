@@ -122,4 +122,35 @@ public sealed class RichTextTests : UiTestBase
         Assert.Equal(new Color(1, 0, 0, (128 / 255f) * 0.5f), Text.RunColor(t.GetRun(0), label, 0.5f));
         Assert.Equal(label, Text.RunColor(t.GetRun(1), label, 0.5f));
     }
+
+    [Fact]
+    public void Number_labels_read_as_the_same_text_and_reparse_only_when_the_numbers_change()
+    {
+        var t = Label("12/40");
+        Assert.Equal(new[] { "'12/40' @40" }, Describe(t));
+        int parses = t.ParseCount;
+        t.SetRatio(12, 40);
+        Assert.Equal(new[] { "'12/40' @40" }, Describe(t));
+        Assert.Equal(parses, t.ParseCount);
+
+        t.SetRatio(-3, 1250);
+        t.SetRatio(7, 1250);
+        Assert.False(t.IsEmpty);
+        Assert.Equal(new[] { "'7/1250' @40" }, Describe(t));
+        Assert.Equal("7/1250", t.Value);
+        Assert.Equal(parses + 1, t.ParseCount);
+
+        t.SetNumber(0);
+        Assert.Equal("0", t.Value);
+        string shown = t.Value;
+        t.SetNumber(0);
+        Assert.Same(shown, t.Value);
+
+        // A text set over pending numbers wins; the same numbers again show again.
+        t.SetNumber(5);
+        t.Value = "";
+        Assert.True(t.IsEmpty);
+        t.SetNumber(5);
+        Assert.Equal("5", t.Value);
+    }
 }

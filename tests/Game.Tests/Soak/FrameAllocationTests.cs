@@ -16,10 +16,16 @@ public class FrameAllocationTests(ITestOutputHelper output)
     // per hit or per skill use shows up in every stretch of 1800 frames.
     private const int Stretches = 3;
 
-    [Fact]
-    public void A_steady_nine_enemy_fight_allocates_nothing()
+    // The default fight, and each zone's last round: its biggest kinds (the temple's bats that drain life, the fire
+    // lands' dragons with their fireballs and the cuthulus with their rays).
+    [Theory]
+    [InlineData(SteadyFight.DefaultZone, SteadyFight.DefaultRoundIndex)]
+    [InlineData(0, 29)]
+    [InlineData(1, 29)]
+    [InlineData(2, 29)]
+    public void A_steady_fight_allocates_nothing(int zone, int roundIndex)
     {
-        using var fight = new SteadyFight();
+        using var fight = new SteadyFight(zone: zone, roundIndex: roundIndex);
         fight.AllocatedOver(WarmupFrames);
         Assert.True(fight.StillFighting, "the fight ended during the warm-up");
 

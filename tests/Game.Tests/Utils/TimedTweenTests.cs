@@ -118,4 +118,41 @@ public sealed class TimedTweenTests : IDisposable
         Assert.Equal(second, third);
         Assert.Equal(6, first.Count); // the first play's callback is not called again
     }
+
+    [Fact]
+    public void Each_play_has_its_own_routine_and_an_ended_one_is_reused_without_touching_those_still_running()
+    {
+        var longer = new List<float>();
+        var shorter = new List<float>();
+        var stopped = new List<float>();
+        var other = new Runner();
+        new GameObject("other").AddComponent(other);
+        var a = TimedTween.Play(0.1f, longer.Add);
+        var b = TimedTween.Play(0.05f, shorter.Add);
+        var s = TimedTween.Play(1f, stopped.Add);
+        Assert.NotSame(a, b);
+        _runner.StartRoutine(a);
+        _runner.StartRoutine(b);
+        other.StartRoutine(s);
+        _host.RunFrames(4);
+        // Stopped from outside while it waits (its component goes at the end of the next frame, which still steps
+        // it once): it never ended, so it is never handed out again.
+        EngineObject.Destroy(other.GameObject);
+        _host.RunFrames(1);
+        Assert.Equal(3, shorter.Count);
+
+        // The ended one comes back for the next play; the one still running keeps its own count.
+        var c = TimedTween.Play(0.05f, shorter.Add);
+        var d = TimedTween.Play(0.05f, shorter.Add);
+        Assert.Same(b, c);
+        Assert.NotSame(s, d);
+        Assert.NotSame(a, d);
+        _runner.StartRoutine(c);
+        _host.RunFrames(20);
+        Assert.Equal(6, longer.Count);
+        Assert.Equal(1f, longer[^1]);
+        Assert.Equal(6, shorter.Count);
+        Assert.Equal(5, stopped.Count);
+        Assert.True(stopped[^1] < 1f);
+    }
 }

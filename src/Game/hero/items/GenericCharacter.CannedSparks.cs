@@ -45,7 +45,7 @@ public partial class GenericCharacter
             PlayAt(particleSystems[0], HitPointOf(target!));
             int strike = StrikeDamage(critical);
             target!.TakeDamage(strike, critical, DamageType.ELECTRIC);
-            hero.StartRoutine(Chain(target, strike));
+            hero.RunRoutine(Chain(target, strike));
             if (hero.target is not null) hero.OnDamageDoneUpdate(target);
             SoundManager.PlaySound(SoundManager.SoundID.ELECTRIC_EXPLOSION);
             if (target.GetLife() == 0) hero.OnEnemyDeathUpdate();

@@ -31,7 +31,7 @@ public partial class GenericCharacter
             if (hero.life <= 0) return;
             int heal = Heal();
             hero.AddLife(heal);
-            hero.ThrowPopUpWithColor("+" + heal, hero.Transform.Position, HealColor, false);
+            hero.ThrowPopUpWithColor(LabelText.Gain(heal), hero.Transform.Position, HealColor, false);
             if (particleSystem.IsAlive()) particleSystem!.Play();
         }
     }

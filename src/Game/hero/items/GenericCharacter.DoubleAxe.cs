@@ -33,7 +33,7 @@ public partial class GenericCharacter
             int roll = PercentRoll();
             var target = characterRef.target;
             if (roll > probabilities || target is null) return;
-            characterRef.StartRoutine(SecondHit(target));
+            characterRef.RunRoutine(SecondHit(target));
         }
 
         public int SecondHitDamage(bool critical) =>

@@ -74,7 +74,7 @@ public partial class GenericCharacter
         {
             if (!enemy.IsAlive() || chickensAssigned.ContainsKey(enemy!.selfID)) return;
             chickensAssigned[enemy.selfID] = new List<Chicken>();
-            characterRef.StartRoutine(SendChickens(enemy));
+            characterRef.RunRoutine(SendChickens(enemy));
         }
 
         private IEnumerator SendChickens(Enemy enemy)

@@ -37,7 +37,7 @@ public partial class GenericCharacter
             var hero = characterRef;
             if (hero.life <= 0) return;
             hero.AddLife(upgrade);
-            hero.ThrowPopUpWithColor("+" + upgrade, hero.Transform.Position, HealColor, false);
+            hero.ThrowPopUpWithColor(LabelText.Gain(upgrade), hero.Transform.Position, HealColor, false);
             if (particleSystem.IsAlive()) particleSystem!.Play();
             else Log.Error("Elf ParticleSystem is null");
         }

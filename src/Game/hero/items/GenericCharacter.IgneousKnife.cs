@@ -44,7 +44,7 @@ public partial class GenericCharacter
         {
             int roll = PercentRoll();
             if (roll > explosionProb || enemy is null) return;
-            characterRef.StartRoutine(Explode(enemy));
+            characterRef.RunRoutine(Explode(enemy));
         }
 
         private IEnumerator Explode(Enemy enemy)

@@ -34,7 +34,7 @@ public partial class GenericCharacter
             for (int i = 0; i < KnivesPerLevel; i++) AddKnife();
         }
 
-        public override void Invoke() => characterRef.StartRoutine(Volleys());
+        public override void Invoke() => characterRef.RunRoutine(Volleys());
 
         private IEnumerator Volleys()
         {

@@ -46,7 +46,7 @@ public partial class GenericCharacter
             if (roll > 10 || coroutineIsRunning) return;
             if (characterRef.energy < MinimumEnergy) return;
             coroutineIsRunning = true;
-            characterRef.StartRoutine(Breath());
+            characterRef.RunRoutine(Breath());
         }
 
         private IEnumerator Breath()

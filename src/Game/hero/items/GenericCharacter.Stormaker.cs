@@ -46,7 +46,7 @@ public partial class GenericCharacter
             counter += Time.DeltaTime;
             if (counter < timePerRay) return;
             counter = 0;
-            characterRef.StartRoutine(Bolt());
+            characterRef.RunRoutine(Bolt());
         }
 
         private IEnumerator Bolt()
