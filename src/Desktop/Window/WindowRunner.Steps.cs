@@ -56,7 +56,7 @@ internal sealed partial class WindowRunner
             // Nothing due yet (a fast screen): the same world again, so the window stays live.
             if (!drew) Draw(_host);
             drawn++;
-            frames?.Mark(loading || _loadedThisFrame || Game.SceneTransitionManager.SplashShowing);
+            frames?.Mark(loading || _loadedThisFrame || Game.SceneTransitionManager.SplashShowing, steps);
             if (_input.FullscreenRequested) ToggleFullscreen();
             if (Raylib.IsWindowResized()) _host.Log.Info($"Window: resized to {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
             if (limit is not null && steps >= limit) break;
@@ -79,7 +79,7 @@ internal sealed partial class WindowRunner
         int played = _autoplay?.Report($"window closed after {steps} steps") ?? 0;
         if (frames is { Count: > 0 })
         {
-            string line = frames.Summary();
+            string line = frames.Summary(_host.Log.Info);
             _host.Log.Info(line);
             Console.Out.WriteLine(line);
         }
