@@ -63,9 +63,14 @@ public sealed class RectTransform : Component
     public Vector2 GetCanvasPosition() => ComputeFrame().PivotPosition;
 
     /// <summary>Moves the node so that its pivot lands on a canvas point (health bars and pop-ups over the arena).</summary>
-    public void SetCanvasPosition(Vector2 canvasPoint)
+    public void SetCanvasPosition(Vector2 canvasPoint) => SetCanvasPosition(canvasPoint, ParentFrame());
+
+    /// <summary>
+    /// <see cref="SetCanvasPosition(Vector2)"/> with the parent's frame (<see cref="ParentFrame"/>) already at hand,
+    /// for many siblings placed in one pass.
+    /// </summary>
+    public void SetCanvasPosition(Vector2 canvasPoint, in UIFrame parent)
     {
-        var parent = ParentFrame();
         var min = parent.LocalMin;
         var anchorMin = min + AnchorMin * parent.Size;
         var anchorMax = min + AnchorMax * parent.Size;
@@ -95,7 +100,8 @@ public sealed class RectTransform : Component
     /// <summary>This node's frame on the canvas.</summary>
     public UIFrame ComputeFrame() => FrameOf(Transform);
 
-    internal UIFrame ParentFrame()
+    /// <summary>The frame this node is laid out in: its parent's, or the reference canvas for a root or a canvas.</summary>
+    public UIFrame ParentFrame()
     {
         if (GameObject.GetComponent<Canvas>() is not null) return UIFrame.ForCanvas(new Vector2(0.5f, 0.5f));
         return Transform.Parent is null ? UIFrame.ForCanvas(new Vector2(0.5f, 0.5f)) : FrameOf(Transform.Parent);

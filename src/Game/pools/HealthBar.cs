@@ -49,7 +49,26 @@ public class HealthBar : PoolObject
         if (!cam.IsAlive()) return;
         var screen = cam!.WorldToScreenPoint(owner!.Position);
         if (!_rect.IsAlive()) _rect = GetComponent<RectTransform>();
-        ScreenPlacement.Place(_rect, Transform, screen, cam);
+        if (_rect is null || Transform.Parent is not { } parent) ScreenPlacement.Place(_rect, Transform, screen, cam);
+        else ScreenPlacement.Place(_rect, screen, cam, SharedParentFrame(_rect, parent));
+    }
+
+    // The bars hang side by side under one node, and nothing moves it while they follow their owners: its frame
+    // is worked out (up the whole chain) once a frame for all of them.
+    [ThreadStatic] private static Transform? _framedParent;
+    [ThreadStatic] private static int _framedAt;
+    [ThreadStatic] private static UIFrame _parentFrame;
+
+    private static UIFrame SharedParentFrame(RectTransform rect, Transform parent)
+    {
+        int frame = Time.FrameCount;
+        if (_framedParent != parent || _framedAt != frame)
+        {
+            _parentFrame = rect.ParentFrame();
+            _framedParent = parent;
+            _framedAt = frame;
+        }
+        return _parentFrame;
     }
 }
 
@@ -62,11 +81,20 @@ internal static class ScreenPlacement
     /// <summary>The same with the node's rect transform (or null) already at hand.</summary>
     public static void Place(RectTransform? rect, Transform node, Vector3 screen, Camera cam)
     {
-        float sx = cam.PixelWidth > 0 ? Canvas.ReferenceWidth / cam.PixelWidth : 1f;
-        float sy = cam.PixelHeight > 0 ? Canvas.ReferenceHeight / cam.PixelHeight : 1f;
-        var canvasPoint = new Vector2(screen.X * sx, screen.Y * sy);
+        var canvasPoint = CanvasPoint(screen, cam);
         if (rect is not null) rect.SetCanvasPosition(canvasPoint);
         else node.Position = new Vector3(canvasPoint, 0f);
+    }
+
+    /// <summary>The same for a rect transform whose parent's frame is already at hand.</summary>
+    public static void Place(RectTransform rect, Vector3 screen, Camera cam, in UIFrame parentFrame) =>
+        rect.SetCanvasPosition(CanvasPoint(screen, cam), parentFrame);
+
+    private static Vector2 CanvasPoint(Vector3 screen, Camera cam)
+    {
+        float sx = cam.PixelWidth > 0 ? Canvas.ReferenceWidth / cam.PixelWidth : 1f;
+        float sy = cam.PixelHeight > 0 ? Canvas.ReferenceHeight / cam.PixelHeight : 1f;
+        return new Vector2(screen.X * sx, screen.Y * sy);
     }
 
     public static bool IsAliveNode(this Transform? t) => t is not null && t.GameObject.IsAlive;

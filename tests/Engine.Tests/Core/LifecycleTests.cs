@@ -20,6 +20,78 @@ public sealed class LifecycleTests : IDisposable
         protected internal override void OnDestroy() => Calls.Add(Id + ".destroy");
     }
 
+    private class OnlyUpdate : Component
+    {
+        public string Id = "";
+        protected internal override void Update() => Calls.Add(Id + ".update");
+    }
+
+    private sealed class OnlyLate : Component
+    {
+        public string Id = "";
+        protected internal override void LateUpdate() => Calls.Add(Id + ".late");
+    }
+
+    // Its step comes from its base class; the method here only hides it and is never called by the host.
+    private sealed class InheritsUpdate : OnlyUpdate
+    {
+        internal new void LateUpdate() => Calls.Add(Id + ".hidden");
+    }
+
+    [Fact]
+    public void Each_step_runs_in_creation_order_over_the_components_that_have_it_inherited_ones_included()
+    {
+        var go = new GameObject("mixed");
+        go.AddComponent(new OnlyLate { Id = "a" });
+        go.AddComponent(new Probe { Id = "b" });
+        new GameObject("child", go.Transform).AddComponent(new InheritsUpdate { Id = "c" });
+        go.AddComponent(new OnlyUpdate { Id = "d" });
+        _host.Frame();
+        Calls.Clear();
+        _host.Frame();
+        Assert.Equal(new[] { "b.update", "c.update", "d.update", "a.late", "b.late" }, Calls);
+    }
+
+    [Fact]
+    public void World_positions_follow_every_move_of_a_node_or_of_one_above_it_to_the_bit()
+    {
+        var root = new GameObject("root").Transform;
+        var mid = new GameObject("mid", root).Transform;
+        var leaf = new GameObject("leaf", mid).Transform;
+        mid.LocalPosition = new System.Numerics.Vector3(0.3f, 1.7f, -2.1f);
+        mid.LocalRotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(0.7f, 0.1f, -0.2f);
+        leaf.LocalPosition = new System.Numerics.Vector3(0.1f, 0.9f, 0.4f);
+        leaf.LocalScale = new System.Numerics.Vector3(1.5f);
+
+        // What the chain gives, built from scratch with the same operations.
+        System.Numerics.Matrix4x4 Fresh(Transform t)
+        {
+            var m = System.Numerics.Matrix4x4.CreateScale(t.LocalScale) * System.Numerics.Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                * System.Numerics.Matrix4x4.CreateTranslation(t.LocalPosition);
+            return t.Parent is null ? m : m * Fresh(t.Parent);
+        }
+        void Same() { Assert.Equal(Fresh(leaf), leaf.LocalToWorld); Assert.Equal(System.Numerics.Vector3.Transform(leaf.LocalPosition, Fresh(mid)), leaf.Position); }
+
+        Same();
+        root.LocalPosition = new System.Numerics.Vector3(5f, 0f, 1f);
+        Same();
+        root.Rotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(-1.1f, 0f, 0f);
+        Same();
+        mid.LocalScale = new System.Numerics.Vector3(2f, 1f, 0.5f);
+        Same();
+        leaf.Position = new System.Numerics.Vector3(-3f, 2f, 8f);
+        Same();
+        // A new parent, keeping the world place, and then moving it.
+        var other = new GameObject("other").Transform;
+        other.LocalPosition = new System.Numerics.Vector3(0f, -4f, 0f);
+        mid.SetParent(other);
+        Same();
+        other.LocalPosition = new System.Numerics.Vector3(1f, 1f, 1f);
+        Same();
+        root.LocalPosition = System.Numerics.Vector3.Zero;
+        Same();
+    }
+
     [Fact]
     public void Scene_load_runs_every_creation_step_before_any_first_enabled_step()
     {
