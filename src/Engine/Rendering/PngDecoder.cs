@@ -6,8 +6,15 @@ namespace Engine;
 
 public static partial class Png
 {
-    /// <summary>The largest picture decoded: 64 M pixels, 256 MB of RGBA.</summary>
+    /// <summary>The most pixels a header may announce: 64 M.</summary>
     public const long MaxPixels = 1L << 26;
+
+    /// <summary>
+    /// The most memory a decode may need: the inflated rows plus the pixels at the file's depth and their RGBA
+    /// copies. A picture that would need more is refused from its header (an 8-bit RGBA one of 32 M pixels fits;
+    /// a 16-bit one of about half as many).
+    /// </summary>
+    public const long MaxDecodeBytes = 256L * 1024 * 1024;
 
     /// <summary>
     /// Decodes a PNG into RGBA (any bit depth, colour type or interlace the file uses). A bad signature, a chunk
@@ -51,12 +58,32 @@ public static partial class Png
                 long width = BinaryPrimitives.ReadUInt32BigEndian(typeAndData[4..]), height = BinaryPrimitives.ReadUInt32BigEndian(typeAndData[8..]);
                 // The pixels are allocated from the header alone: a cut or hostile file must not ask for gigabytes.
                 if (width * height > MaxPixels) return $"Error: PNG picture is too large ({width}x{height})";
+                int depth = typeAndData[12], colorType = typeAndData[13];
+                if (DecodeBytes(width, height, depth, colorType) > MaxDecodeBytes)
+                    return $"Error: PNG picture is too large to decode within {MaxDecodeBytes >> 20} MB ({width}x{height}, {depth}-bit)";
                 sawHeader = true;
             }
             sawEnd = name == "IEND";
             pos += 12 + length;
         }
         return sawHeader && sawEnd ? null : "Error: PNG file has no header or no end";
+    }
+
+    /// <summary>
+    /// What the decoder holds at its peak for such a picture: the inflated rows (a filter byte each), the pixels at
+    /// the file's depth and channels, their widening to RGBA, and for 16-bit files the narrowing to 8 bits.
+    /// </summary>
+    private static long DecodeBytes(long width, long height, int depth, int colorType)
+    {
+        int channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, _ => 4 };
+        long bytesPerSample = depth == 16 ? 2 : 1;
+        long rows = height * (1 + (width * channels * Math.Max(depth, 1) + 7) / 8);
+        long pixels = width * height;
+        // A palette expands to RGBA at 8 bits; other kinds first decode at their own channels and depth.
+        long decoded = colorType == 3 ? pixels * 4 : pixels * channels * bytesPerSample;
+        long widened = channels == 4 || colorType == 3 ? 0 : pixels * 4 * bytesPerSample;
+        long narrowed = depth == 16 ? pixels * 4 : 0;
+        return rows + decoded + widened + narrowed;
     }
 
     /// <summary>The decoder's reason, in the words the log has always used for the common ones.</summary>

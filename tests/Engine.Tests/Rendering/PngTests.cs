@@ -136,6 +136,13 @@ public sealed class PngTests : IDisposable
         { "Error: PNG pixel data is corrupt: ", BuildPng(2, 2, colorType: 2, new byte[64], corruptDeflate: true) },
         { "Error: PNG header has the wrong size", WithHeader(new byte[12]) },
         { "Error: PNG picture is too large (100000x100000)", WithHeader(Header(100_000, 100_000)) },
+        // At the pixel limit a decode would hold twice (8-bit) or four times (16-bit) the memory the limit stands for.
+        { "Error: PNG picture is too large to decode within 256 MB (8192x8192, 8-bit)", WithHeader(Header(8192, 8192)) },
+        { "Error: PNG picture is too large to decode within 256 MB (8192x8192, 16-bit)", WithHeader(Header(8192, 8192, bitDepth: 16)) },
+        { "Error: PNG picture is too large to decode within 256 MB (4096x4096, 16-bit)", WithHeader(Header(4096, 4096, bitDepth: 16)) },
+        { "Error: PNG picture is too large to decode within 256 MB (16384x4096, 8-bit)", WithHeader(Header(16384, 4096, colorType: 2)) },
+        // Within the budget the header passes; this file then has no pixels.
+        { "Error: PNG pixel data is truncated", WithHeader(Header(4096, 4096)) },
         { "Error: PNG file has no header or no end", Png.Signature.ToArray().Concat(ChunkBytes("IHDR", Header(1, 1))).ToArray() },
     };
 
