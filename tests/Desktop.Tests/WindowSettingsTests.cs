@@ -36,6 +36,7 @@ public sealed class WindowSettingsTests
     [InlineData("{\"x\": 2147483647, \"y\": 0, \"width\": 600, \"height\": 800, \"fullscreen\": false}")]
     [InlineData("{\"x\": 0, \"y\": 0, \"width\": \"wide\", \"height\": 800}")]
     [InlineData("{\"x\": 0, \"y\": 0}")]
+    [InlineData("{\"\\ud800\": 0, \"width\": 600, \"height\": 800}")]
     public void A_bad_file_is_ignored_with_one_warning_naming_it(string content)
     {
         using var dir = new TempDir();
@@ -48,6 +49,29 @@ public sealed class WindowSettingsTests
         // The next save replaces it.
         Assert.True(new WindowSettings(0, 0, 540, 960, false).Save(dir.Path, log));
         Assert.NotNull(WindowSettings.Load(dir.Path, log));
+    }
+
+    [Fact]
+    public void A_settings_file_that_is_an_endless_device_is_ignored_unread_and_never_replaced()
+    {
+        using var dir = new TempDir();
+        var (log, sink) = NewLog();
+        File.CreateSymbolicLink(dir[WindowSettings.FileName], "/dev/zero");
+        Assert.Null(WindowSettings.Load(dir.Path, log));
+        Assert.Contains("not a regular file", Assert.Single(sink.Entries).Message);
+        Assert.False(new WindowSettings(0, 0, 540, 960, false).Save(dir.Path, log));
+        Assert.Contains("not a regular file", sink.Entries[1].Message);
+        Assert.NotNull(new FileInfo(dir[WindowSettings.FileName]).LinkTarget);
+    }
+
+    [Fact]
+    public void A_settings_file_larger_than_any_the_game_writes_is_ignored_unread()
+    {
+        using var dir = new TempDir();
+        var (log, sink) = NewLog();
+        File.WriteAllText(dir[WindowSettings.FileName], "{\"width\": 600, \"height\": 800, \"note\": \"" + new string('x', (int)WindowSettings.MaxFileBytes) + "\"}");
+        Assert.Null(WindowSettings.Load(dir.Path, log));
+        Assert.Contains($"it is larger than {WindowSettings.MaxFileBytes} bytes", Assert.Single(sink.Entries).Message);
     }
 
     [Fact]
