@@ -18,9 +18,13 @@ public partial class Translator
     {
         public List<Traduction> allTraductions = new();
 
+        /// <summary>Why reading stopped before the end of the table (the records before it are kept), or null.</summary>
+        public string? Failure { get; private set; }
+
         /// <summary>
         /// Reads the table by field name. Text that is not JSON throws (the caller reports it); an entry that is
-        /// not an object is logged with its position and left out, so the rest still loads. Missing texts read as
+        /// not an object is logged with its position and left out, so the rest still loads; a record whose text
+        /// cannot be read ends the table there, with <see cref="Failure"/> saying why. Missing texts read as
         /// empty; a record without an id is kept here and dropped silently with the unknown ids.
         /// </summary>
         public static AllTraductions Parse(string json, string path)
@@ -29,7 +33,7 @@ public partial class Translator
             JsonDocument doc;
             try
             {
-                doc = JsonText.Parse(json, JsonReading.Options);
+                doc = JsonDocument.Parse(json, JsonReading.Options);
             }
             catch (JsonException e)
             {
@@ -37,15 +41,33 @@ public partial class Translator
             }
             using (doc)
             {
-                if (doc.RootElement.ValueKind != JsonValueKind.Object
-                    || !doc.RootElement.TryGetProperty("allTraductions", out var array)
-                    || array.ValueKind != JsonValueKind.Array)
-                    throw new InvalidDataException($"{path} has no 'allTraductions' array");
+                JsonElement array;
+                try
+                {
+                    if (doc.RootElement.ValueKind != JsonValueKind.Object
+                        || !doc.RootElement.TryGetProperty("allTraductions", out array)
+                        || array.ValueKind != JsonValueKind.Array)
+                        throw new InvalidDataException($"{path} has no 'allTraductions' array");
+                }
+                catch (InvalidOperationException e)
+                {
+                    throw new InvalidDataException($"{path} holds a key that cannot be read: {e.Message}", e);
+                }
 
                 int index = 0;
                 foreach (var item in array.EnumerateArray())
                 {
-                    var record = ReadRecord(item, path, index);
+                    Traduction? record;
+                    try
+                    {
+                        record = ReadRecord(item, path, index);
+                    }
+                    catch (InvalidOperationException e)
+                    {
+                        // A text that is no text (half of a surrogate pair): the table stops here, keeping what came before.
+                        result.Failure = $"{path} record {index} holds a text that cannot be read: {e.Message}";
+                        break;
+                    }
                     if (record is not null) result.allTraductions.Add(record);
                     index++;
                 }

@@ -81,6 +81,7 @@ public partial class Translator : Component
                 var record = all.allTraductions[i];
                 if (stringToIds.TryGetValue(record.traductionID, out var id)) traductions.TryAdd(id, record);
             }
+            if (all.Failure is not null) Log.Error("ExceptionMessage: " + all.Failure);
         }
         catch (Exception e)
         {

@@ -64,9 +64,28 @@ public class TranslatorTests
     }
 
     [Theory]
+    [InlineData("\\ud800")]
+    [InlineData("\\udc00")]
+    public void A_record_whose_text_cannot_be_read_ends_the_table_there_and_the_earlier_records_are_kept(string escape)
+    {
+        using var f = new ShopFixture();
+        f.WithText(TraductionsPath, "{ \"allTraductions\": [ { \"traductionID\": \"SKILL_RAGE_1\", \"es\": \"a\", \"en\": \"Rage\" },"
+            + " { \"traductionID\": \"SKILL_RAGE_2\", \"es\": \"b\", \"en\": \"" + escape + "\" },"
+            + " { \"traductionID\": \"SKILL_RAGE_3\", \"es\": \"c\", \"en\": \"Later\" } ] }").WithTranslator();
+
+        var failure = Assert.Single(f.ErrorTexts());
+        Assert.StartsWith("ExceptionMessage: " + TraductionsPath + " record 1 holds a text that cannot be read", failure);
+        Assert.Equal("Rage", f.Translator.GetTraduction(TraductionID.SKILL_RAGE_1));
+        Assert.Equal(TraductionID.SKILL_RAGE_3, f.Translator.GetTraductionIDByString("SKILL_RAGE_3"));
+        Assert.Equal("", f.Translator.GetTraduction(TraductionID.SKILL_RAGE_3));
+    }
+
+    [Theory]
     [InlineData("this is not json")]
     [InlineData("{ \"allTraductions\": [ { \"traductionID\": \"SKILL_RAGE_1\", ")]
     [InlineData("{ \"somethingElse\": [] }")]
+    // A key the lookup of 'allTraductions' has to read on its way.
+    [InlineData("{ \"allTraductions\": [], \"\\ud800llTraductions\": 1 }")]
     public void UnreadableTableLogsTheFailureNamingTheFile(string text)
     {
         using var f = new ShopFixture();
