@@ -164,7 +164,7 @@ public class WindowTests
         x.Xdotool("mousemove", "--window", window, "270", "400");
         x.Xdotool("windowfocus", "--sync", window);
         x.Xdotool("key", "F11");
-        Assert.True(XServer.WaitUntil(() => LogText().Contains("Window: resized to 1280x1024", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), LogText());
+        Assert.True(XServer.WaitUntil(() => LogText().Contains("Window: resized to 1280x1100", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), LogText());
         x.Xdotool("key", "F11");
         Assert.True(XServer.WaitUntil(() => LogText().Contains("Window: fullscreen off", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), LogText());
         Assert.Contains("Window: fullscreen on", LogText(), StringComparison.Ordinal);

@@ -31,14 +31,23 @@ internal sealed class XServer : IDisposable
     /// <summary>The value for DISPLAY, like ":93".</summary>
     public string Display { get; }
 
+    /// <summary>
+    /// The screen the tests' windows open on: tall enough that the default 540x960 window takes at most 90 % of it
+    /// and opens at that size, so the clicks the tests aim at land where they expect.
+    /// </summary>
+    public const string DefaultScreen = "1280x1100x24";
+
     /// <summary>Starts Xvfb on a free display number and waits for its socket; <paramref name="extraArgs"/> go to Xvfb.</summary>
-    public static XServer Start(params string[] extraArgs)
+    public static XServer Start(params string[] extraArgs) => StartScreen(DefaultScreen, extraArgs);
+
+    /// <summary>Starts Xvfb with one screen of that size ("1366x768x24").</summary>
+    public static XServer StartScreen(string screen, params string[] extraArgs)
     {
         for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
         {
             if (!Reclaim(n)) continue;
             var info = new ProcessStartInfo(Find("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(extraArgs)) info.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(extraArgs)) info.ArgumentList.Add(a);
             var p = Process.Start(info)!;
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();

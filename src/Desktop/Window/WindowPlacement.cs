@@ -26,16 +26,26 @@ internal sealed class WindowPlacement
         return host.Prefs is FilePreferenceStore store ? new WindowPlacement(store.Folder, host.Log) : null;
     }
 
-    /// <summary>After the window opened: the saved size, then the saved place if a monitor still shows it, then fullscreen.</summary>
-    public void Restore()
+    /// <summary>
+    /// After the window opened: the saved size, then the saved place if a monitor still shows it, then fullscreen.
+    /// False when there is nothing saved, or the saved size no longer fits its monitor: the window is then fitted.
+    /// </summary>
+    public bool Restore()
     {
         var saved = WindowSettings.Load(_folder, _log);
-        if (saved is null) return;
+        if (saved is null) return false;
+        var monitor = MonitorOf(saved) ?? MonitorArea.Current();
+        if (!WindowFit.Fits(saved.Width, saved.Height, monitor))
+        {
+            _log.Info($"Window: the saved {saved.Width}x{saved.Height} does not fit the {monitor.Width}x{monitor.Height} monitor; ignored");
+            return false;
+        }
         Raylib.SetWindowSize(saved.Width, saved.Height);
         if (OnAMonitor(saved)) Raylib.SetWindowPosition(saved.X, saved.Y);
         _windowed = saved with { Fullscreen = false };
         if (saved.Fullscreen) Raylib.ToggleBorderlessWindowed();
         _log.Info($"Window: restored {saved.Width}x{saved.Height} at {saved.X},{saved.Y}{(saved.Fullscreen ? ", fullscreen" : "")}");
+        return true;
     }
 
     /// <summary>Call before fullscreen is switched: going fullscreen, the windowed size and place are kept.</summary>
@@ -60,14 +70,16 @@ internal sealed class WindowPlacement
     }
 
     // The title bar's corner must land on some monitor, or the window would open out of sight.
-    private static bool OnAMonitor(WindowSettings s)
+    private static bool OnAMonitor(WindowSettings s) => MonitorOf(s) is not null;
+
+    private static MonitorArea? MonitorOf(WindowSettings s)
     {
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             var m = Raylib.GetMonitorPosition(i);
             int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
-            if (s.X >= m.X - 40 && s.X < m.X + w - 40 && s.Y >= m.Y - 10 && s.Y < m.Y + h - 40) return true;
+            if (s.X >= m.X - 40 && s.X < m.X + w - 40 && s.Y >= m.Y - 10 && s.Y < m.Y + h - 40) return new MonitorArea((int)m.X, (int)m.Y, w, h);
         }
-        return false;
+        return null;
     }
 }

@@ -16,7 +16,7 @@ using Raylib_cs;
 namespace Desktop.Window;
 
 /// <summary>
-/// The game in a native window: portrait 540x960 by default, resizable, F11 for fullscreen. Every frame draws the
+/// The game in a native window: portrait 540x960 by default (smaller on a monitor it would not fit), resizable, F11 for fullscreen. Every frame draws the
 /// 1080x1920 reference canvas (what the camera and the UI use) letterboxed at the window's render resolution,
 /// scaled by the viewport and matrices. Closing the window ends the loop; everything native is released on the way out.
 /// </summary>
@@ -80,7 +80,9 @@ internal sealed partial class WindowRunner
         XErrorGuard.Install();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         _placement = WindowPlacement.For(_host, _options);
-        _placement?.Restore();
+        // Pictures (bench, screenshot, tour) keep the reference window; everything else opens to fit its monitor.
+        bool capture = _options.BenchFrames is not null || _options.ScreenshotPath is not null || _options.TourDir is not null;
+        if (!(_placement?.Restore() ?? false) && !capture) WindowFit.ApplyDefault(log);
         Raylib.SetExitKey(KeyboardKey.Null);
         bool bench = _options.BenchFrames is not null;
         _targetFps = bench ? 0 : _host.Time.TargetFrameRate;
