@@ -26,6 +26,7 @@ public partial class SoundManager : Component
     public int maxFramesToPlaySounds = 0;
 
     private AudioClip? _nextSong;
+    private int _switchesFading;
     private Action<float>? _rise;
     private Action<float>? _fall;
     private Action<float>? _fallThenSwitch;
@@ -50,6 +51,9 @@ public partial class SoundManager : Component
         _fall = SetVolumeFalling;
         _fallThenSwitch = FadeOutThenSwitch;
     }
+
+    // Routines end with the object's steps: a fade that never reaches its end switches nothing.
+    protected internal override void OnDisable() => _switchesFading = 0;
 
     protected internal override void Update()
     {
@@ -135,6 +139,7 @@ public partial class SoundManager : Component
         if (music!.IsPlaying)
         {
             _nextSong = clip;
+            _switchesFading++;
             RunRoutine(TimedTween.Play(0.4f, _fallThenSwitch!));
             return;
         }
@@ -152,7 +157,10 @@ public partial class SoundManager : Component
     private void FadeOutThenSwitch(float value)
     {
         SetVolumeFalling(value);
-        if (value < 1f || !music.IsAlive()) return;
+        if (value < 1f) return;
+        // Two changes asked for close together (a visit's own song, then the zone's when its load completes)
+        // fade side by side; only the last to end switches, so the new song starts once.
+        if (--_switchesFading > 0 || !music.IsAlive()) return;
         music!.Stop();
         music.Clip = _nextSong;
         music.Play();

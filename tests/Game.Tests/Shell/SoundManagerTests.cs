@@ -112,6 +112,33 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Equal(1f, manager.music.Volume, 3);
     }
 
+    [Theory]
+    [InlineData(MusicID.TEMPLE_SONG, MusicID.TEMPLE_SONG, 3, 1, 1)]     // the visit's pick is the zone's song
+    [InlineData(MusicID.MAIN_MENU_SONG, MusicID.TEMPLE_SONG, 3, 1, 1)]  // another pick: only the last request plays
+    [InlineData(MusicID.TEMPLE_SONG, MusicID.TEMPLE_SONG, 0, 1, 1)]     // both in one frame
+    public void Two_changes_asked_close_together_start_the_new_song_once(MusicID first, MusicID second, int gap, int menuPlays, int templePlays)
+    {
+        var manager = CreateManager();
+        PlayMusic(MusicID.MAIN_MENU_SONG);
+        _host.RunFrames(30);
+        FadeOutMusic();
+        _host.RunFrames(20);
+
+        PlayMusic(first);
+        _host.RunFrames(gap);
+        PlayMusic(second);
+        _host.RunFrames(90);
+        Assert.Same(second == MusicID.TEMPLE_SONG ? _temple : _menu, manager.music!.Clip);
+        Assert.Equal(menuPlays, _audio.CountPlays(_menu));
+        Assert.Equal(templePlays, _audio.CountPlays(_temple));
+        Assert.Equal(1f, manager.music.Volume, 3);
+
+        // The next change after them switches as usual.
+        PlayMusic(MusicID.MAIN_MENU_SONG);
+        _host.RunFrames(60);
+        Assert.Same(_menu, manager.music.Clip);
+    }
+
     [Fact]
     public void Fading_out_leaves_the_track_playing_silently_and_the_next_song_still_switches()
     {
