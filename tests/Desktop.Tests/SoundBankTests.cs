@@ -18,16 +18,16 @@ public class SoundBankTests
     {
         var pcm = SoundBank.Render(name);
         Assert.Equal(SoundBank.LengthOf(name), pcm.Length / (float)Synth.SampleRate, 2);
-        int peak = 0;
-        foreach (var s in pcm) peak = Math.Max(peak, Math.Abs((int)s));
-        Assert.True(peak > 3000, $"{name} is nearly silent (peak {peak})");
+        float peak = 0;
+        foreach (var s in pcm) peak = Math.Max(peak, Math.Abs(s));
+        Assert.True(peak > 0.1f, $"{name} is nearly silent (peak {peak})");
         Assert.Equal(pcm, SoundBank.Render(name));
     }
 
     [Fact]
     public void Each_zone_has_its_own_tune()
     {
-        var tunes = new List<short[]>();
+        var tunes = new List<float[]>();
         foreach (var n in SoundBank.MusicNames)
         {
             Assert.True(SoundBank.LengthOf(n) > 8f, $"{n} is too short to loop");
@@ -86,7 +86,7 @@ public class SoundCoverageTests
     public void No_two_effects_sound_the_same()
     {
         var names = SoundBank.SoundNames;
-        var pcm = new short[names.Length][];
+        var pcm = new float[names.Length][];
         for (int i = 0; i < names.Length; i++) pcm[i] = SoundBank.Render(names[i]);
         for (int i = 0; i < names.Length; i++)
             for (int j = i + 1; j < names.Length; j++)

@@ -3,7 +3,10 @@ namespace Desktop.Audio;
 /// <summary>The feel of one looping tune: mode, root, tempo and instruments.</summary>
 internal readonly record struct Mood(int[] Scale, int Root, float Bpm, Wave Lead, Wave Bass, int[] Chords, bool Drums, uint Seed);
 
-/// <summary>Writes a short looping tune: a chord progression, an arpeggiated bass, a melody walking the mode.</summary>
+/// <summary>
+/// Writes a short looping tune: a chord progression, an arpeggiated bass, a melody walking the mode. Notes that
+/// ring past the last bar carry on at the start of the buffer, so the loop's end flows into its start.
+/// </summary>
 internal static class Music
 {
     private const int Bars = 8;
@@ -23,13 +26,14 @@ internal static class Music
         _ => new Mood(Major, -9, 96, Wave.Triangle, Wave.Sine, new[] { 0, 4, 5, 3, 0, 4, 3, 4 }, false, 5),
     };
 
-    public static float LengthOf(in Mood mood) => Bars * BeatsPerBar * 60f / mood.Bpm;
+    public static int SamplesOf(in Mood mood) => (int)Math.Round(Bars * BeatsPerBar * 60.0 / mood.Bpm * Synth.SampleRate);
 
-    public static short[] Render(in Mood mood)
+    public static float LengthOf(in Mood mood) => SamplesOf(mood) / (float)Synth.SampleRate;
+
+    public static float[] Render(in Mood mood)
     {
         float beat = 60f / mood.Bpm;
-        float length = LengthOf(mood);
-        var mix = new float[(int)MathF.Ceiling(length * Synth.SampleRate)];
+        var mix = new float[SamplesOf(mood)];
         uint rng = mood.Seed * 2654435761u + 1;
         uint noise = mood.Seed + 99;
         int degree = 4;
@@ -42,13 +46,13 @@ internal static class Music
             {
                 int step = b switch { 0 => 0, 1 => 4, 2 => 7, _ => 4 };
                 float hz = Synth.Note(mood.Root - 12 + Pitch(mood.Scale, chord + (step == 7 ? 7 : step == 4 ? 4 : 0)));
-                Synth.Add(mix, new Tone(mood.Bass, hz, hz, barStart + b * beat, beat * 0.9f, 0.22f, 0.01f, 0.5f), ref noise);
+                Synth.Add(mix, new Tone(mood.Bass, hz, hz, barStart + b * beat, beat * 0.9f, 0.22f, 0.01f, 0.5f), ref noise, wrap: true);
                 if (mood.Drums)
                 {
                     var kick = b % 2 == 0
                         ? new Tone(Wave.Sine, 110, 45, barStart + b * beat, 0.14f, 0.45f)
                         : new Tone(Wave.Noise, 6000, 3000, barStart + b * beat, 0.07f, 0.18f);
-                    Synth.Add(mix, kick, ref noise);
+                    Synth.Add(mix, kick, ref noise, wrap: true);
                 }
             }
             // Melody: eighth notes that step through the mode, landing on chord tones on strong beats.
@@ -61,10 +65,10 @@ internal static class Music
                 degree = Math.Clamp(degree, -2, 11);
                 float hz = Synth.Note(mood.Root + 12 + Pitch(mood.Scale, degree));
                 float len = beat * (e == BeatsPerBar * 2 - 1 ? 0.9f : 0.45f);
-                Synth.Add(mix, new Tone(mood.Lead, hz, hz, barStart + e * beat * 0.5f, len, 0.16f, 0.01f, 0.4f), ref noise);
+                Synth.Add(mix, new Tone(mood.Lead, hz, hz, barStart + e * beat * 0.5f, len, 0.16f, 0.01f, 0.4f), ref noise, wrap: true);
             }
         }
-        return Synth.ToPcm(mix);
+        return mix;
     }
 
     /// <summary>Semitones of a scale degree (degrees past the scale wrap into higher octaves).</summary>

@@ -29,7 +29,7 @@ internal static class SoundBank
     }
 
     /// <summary>Samples at <see cref="Synth.SampleRate"/> for a sound or track name.</summary>
-    public static short[] Render(string name)
+    public static float[] Render(string name)
     {
         name = BaseName(name);
         if (IsMusic(name)) return Music.Render(Music.MoodOf(name));
@@ -41,10 +41,23 @@ internal static class SoundBank
     {
         name = BaseName(name);
         if (IsMusic(name)) return Music.LengthOf(Music.MoodOf(name));
-        float end = 0;
-        foreach (var t in Effect(name)) end = MathF.Max(end, t.Start + t.Duration);
-        return MathF.Ceiling(end * Synth.SampleRate) / Synth.SampleRate;
+        return Math.Max(1, Synth.LengthInSamples(Effect(name))) / (float)Synth.SampleRate;
     }
+
+    /// <summary>
+    /// The clip's gain in the mix. The songs sit well under full scale; the effects a player must hear sit
+    /// above the music, the rest of a fight's din a little lower, so a crowd does not drown the cues.
+    /// </summary>
+    public static float LevelOf(string name) => BaseName(name) switch
+    {
+        "MAIN_MENU_SONG" or "TEMPLE_SONG" or "PYRAMID_SONG" or "FIRE_LANDS_SONG" => 0.55f,
+        "CLICK" or "CLOSE_UI" or "COINS" or "VICTORY" => 0.90f,
+        "HIT" or "FOOTSTEPS" => 0.50f,
+        _ => 0.65f,
+    };
+
+    /// <summary>The cues the music dips under while they sound.</summary>
+    public static bool DucksMusic(string name) => BaseName(name) is "CLICK" or "CLOSE_UI" or "COINS" or "VICTORY" or "LOSE" or "NEXT_ROUND" or "BUY";
 
     private static Tone[] Effect(string name) => name switch
     {
