@@ -163,31 +163,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawMeshes(RenderWorld world)
     {
         var meshes = world.MeshRenderers;
-        for (int m = 0; m < meshes.Count; m++)
-        {
-            var r = meshes[m];
-            if (!r.IsDrawn || r.PartCount == 0) continue;
-            LastModelCount++;
-            var objectWorld = PosedWorld(r, out float fade);
-            if (fade <= 0f) continue;
-            for (int p = 0; p < r.PartCount; p++)
+        // See-through models last, so that what stands behind them is already drawn.
+        for (int pass = 0; pass < 2; pass++)
+            for (int m = 0; m < meshes.Count; m++)
             {
-                var part = r.GetPart(p);
-                var mat = r.GetPartMaterial(p);
-                var color = r.GetPartColor(p);
-                if (fade < 1f) color = color.WithAlpha(color.A * fade);
-                if (color.A <= 0) continue;
-                // Untextured parts (most) take the variant without a texture fetch.
-                bool textured = mat?.MainTexture is not null;
-                ref var drawWith = ref textured ? ref _material : ref _plainMaterial;
-                drawWith.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRl();
-                drawWith.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? _sprites.Get(mat!.MainTexture!) : _sprites.White;
-                ApplySurface(textured ? _shader : _plainShader, textured ? 1 : 0, mat);
-                var partWorld = part.LocalMatrix * objectWorld;
-                var pieces = _meshes.Get(part.Shape);
-                for (int k = 0; k < pieces.Length; k++)
-                    Raylib.DrawMesh(pieces[k].Mesh, drawWith, (pieces[k].Local * partWorld).ForRaylib());
+                var r = meshes[m];
+                if (!r.IsDrawn || r.PartCount == 0 || (r.Opacity < 1f) != (pass == 1)) continue;
+                DrawModel(r);
             }
+    }
+
+    private void DrawModel(MeshRenderer r)
+    {
+        LastModelCount++;
+        var objectWorld = PosedWorld(r, out float fade);
+        fade *= Math.Clamp(r.Opacity, 0f, 1f);
+        if (fade <= 0f) return;
+        for (int p = 0; p < r.PartCount; p++)
+        {
+            var part = r.GetPart(p);
+            var mat = r.GetPartMaterial(p);
+            var color = r.GetPartColor(p);
+            if (fade < 1f) color = color.WithAlpha(color.A * fade);
+            if (color.A <= 0) continue;
+            // Untextured parts (most) take the variant without a texture fetch.
+            bool textured = mat?.MainTexture is not null;
+            ref var drawWith = ref textured ? ref _material : ref _plainMaterial;
+            drawWith.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRl();
+            drawWith.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? _sprites.Get(mat!.MainTexture!) : _sprites.White;
+            ApplySurface(textured ? _shader : _plainShader, textured ? 1 : 0, mat);
+            var partWorld = part.LocalMatrix * objectWorld;
+            var pieces = _meshes.Get(part.Shape);
+            for (int k = 0; k < pieces.Length; k++)
+                Raylib.DrawMesh(pieces[k].Mesh, drawWith, (pieces[k].Local * partWorld).ForRaylib());
         }
     }
 

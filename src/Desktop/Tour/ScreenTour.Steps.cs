@@ -71,6 +71,55 @@ internal sealed partial class ScreenTour
         return Reach($"the end of the loading splash in zone {zone}", () => !Covered());
     }
 
+    /// <summary>Each zone's last round, pictured at its most crowded moment.</summary>
+    private bool LastRoundCrowds()
+    {
+        string[] names = { "20-crowd-zone-1-temple-last-round", "21-crowd-zone-2-desert-last-round", "22-crowd-zone-3-fireland-last-round" };
+        for (int zone = 0; zone < names.Length; zone++)
+        {
+            GameManager.Instance!.LoadMainMenu();
+            if (!Reach($"the world menu before zone {zone}'s last round", InQuietMenu, 30 * Seconds)) return false;
+            int last = LevelsData.Load(zone)?.RoundCount ?? 0;
+            if (last == 0) return Fail($"zone {zone} has no rounds");
+            if (!PlayZone(zone, firstRound: last - 1)) return false;
+            var g = GameManager.Instance!;
+            if (!Reach($"the last round's pause in zone {zone}", () => g.gameplayCanvas is { ActiveInHierarchy: true })) return false;
+            g.StartRound();
+            if (!ShootCrowd(g, $"zone {zone}", names[zone])) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Runs the fight until every enemy that fights up close stands within two metres of the hero (or the crowd
+    /// has stopped growing for two seconds) and pictures that moment.
+    /// </summary>
+    private bool ShootCrowd(GameManager g, string where, string picture)
+    {
+        int most = 0, still = 0;
+        _host.Render = null;
+        for (int frame = 0; frame < DefaultReachFrames && !HeroDown(g); frame++)
+        {
+            _host.Frame();
+            int crowd = FightView.Crowd(g);
+            if (crowd > most) { most = crowd; still = 0; }
+            else still++;
+            if (most > 0 && (most >= CloseFighters(g) || still > 2 * Seconds)) break;
+        }
+        _host.Render = _draw;
+        if (most == 0) return Fail($"no crowd formed round the hero in {where}");
+        return Shoot(picture, after: 1);
+    }
+
+    private static int CloseFighters(GameManager g)
+    {
+        int n = 0;
+        if (g.activeEnemies is null) return 0;
+        foreach (var e in g.activeEnemies)
+            if (e.IsAlive() && !e.isDead && e.GameObject.ActiveInHierarchy && e.attackRadius <= 2f) n++;
+        return n;
+    }
+
     private bool InQuietMenu() => FindInScene<MainMenu2>() is { isLoading: false } && !Covered() && GameManager.Instance is null;
 
     private static bool AnyEnemy(GameManager g, Func<Enemy, bool> test)

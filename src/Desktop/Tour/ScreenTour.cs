@@ -7,8 +7,9 @@ namespace Desktop.Tour;
 /// <summary>
 /// Walks a fresh game through every screen and saves one picture of each: the menu and its pages, a first visit
 /// to the temple (its shops, pause, fight, a death and the victory), a lost visit to the desert (the second-chance
-/// offer and the defeat) and a fight in the fireland. Frames between pictures run undrawn, so the walk takes
-/// seconds; the last few frames before each picture are drawn so that drawn-only effects are current.
+/// offer and the defeat), a fight in the fireland and each zone's last round at its most crowded. Frames between
+/// pictures run undrawn, so the walk takes seconds; the last few frames before each picture are drawn so that
+/// drawn-only effects are current.
 /// </summary>
 internal sealed partial class ScreenTour
 {
@@ -36,6 +37,9 @@ internal sealed partial class ScreenTour
         "17-resurrect-offer",
         "18-defeat",
         "19-fight-zone-3-fireland",
+        "20-crowd-zone-1-temple-last-round",
+        "21-crowd-zone-2-desert-last-round",
+        "22-crowd-zone-3-fireland-last-round",
     };
 
     // Drawn frames before a picture, so that what only the drawing animates is under way.
@@ -74,7 +78,7 @@ internal sealed partial class ScreenTour
         // Ctrl+C or a SIGTERM ends the walk at its next step, so the throwaway folder is still removed.
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
-        bool done = Menu() && TempleVisit() && DesertVisit() && FirelandVisit();
+        bool done = Menu() && TempleVisit() && DesertVisit() && FirelandVisit() && LastRoundCrowds();
         _host.Render = _draw;
         if (!done)
         {

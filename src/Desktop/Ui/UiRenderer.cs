@@ -116,7 +116,7 @@ internal sealed class UiRenderer
         _layout.Layout(text, rect.Width / k, rect.Height / k, item.Color, item.GroupAlpha, _fonts);
         var glyphs = _layout.Glyphs;
         var origin = new Vector2(rect.X, rect.Y);
-        if (text.OutlineColor.A > 0.001f) DrawOutline(glyphs, origin, k, text.OutlineColor);
+        if (text.OutlineColor.A > 0.001f) DrawOutline(glyphs, origin, k, text.OutlineColor, text.OutlineWidth);
         for (int i = 0; i < glyphs.Length; i++)
         {
             ref readonly var g = ref glyphs[i];
@@ -134,8 +134,9 @@ internal sealed class UiRenderer
         }
     }
 
-    // Four offset copies under the glyphs, all drawn first so no ring covers a neighbouring letter.
-    private void DrawOutline(ReadOnlySpan<PlacedGlyph> glyphs, Vector2 origin, float k, Engine.Color outline)
+    // Offset copies under the glyphs, all drawn first so no ring covers a neighbouring letter: four diagonal ones
+    // for the thin ring, eight all round for a solid one.
+    private void DrawOutline(ReadOnlySpan<PlacedGlyph> glyphs, Vector2 origin, float k, Engine.Color outline, float width)
     {
         for (int i = 0; i < glyphs.Length; i++)
         {
@@ -143,13 +144,18 @@ internal sealed class UiRenderer
             if (g.IsSprite || g.Codepoint == ' ' || g.Color.A <= 0.001f) continue;
             var at = origin + g.Position * k;
             float size = g.Size * k;
-            float d = MathF.Max(1.5f, size * 0.06f);
+            float d = MathF.Max(1.5f, size * (width > 0f ? width : 0.06f));
             var font = _fonts.For(size, g.Bold);
             var c = outline.WithAlpha(outline.A * g.Color.A).ToRl();
             Raylib.DrawTextCodepoint(font, g.Codepoint, at + new Vector2(-d, -d), size, c);
             Raylib.DrawTextCodepoint(font, g.Codepoint, at + new Vector2(d, -d), size, c);
             Raylib.DrawTextCodepoint(font, g.Codepoint, at + new Vector2(-d, d), size, c);
             Raylib.DrawTextCodepoint(font, g.Codepoint, at + new Vector2(d, d), size, c);
+            if (width <= 0f) continue;
+            Raylib.DrawTextCodepoint(font, g.Codepoint, at + new Vector2(-d, 0f), size, c);
+            Raylib.DrawTextCodepoint(font, g.Codepoint, at + new Vector2(d, 0f), size, c);
+            Raylib.DrawTextCodepoint(font, g.Codepoint, at + new Vector2(0f, -d), size, c);
+            Raylib.DrawTextCodepoint(font, g.Codepoint, at + new Vector2(0f, d), size, c);
         }
     }
 

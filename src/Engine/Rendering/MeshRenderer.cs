@@ -24,6 +24,12 @@ public sealed class MeshRenderer : Renderer
 
     public int PartCount => _partCount;
 
+    /// <summary>
+    /// Multiplies the alpha of every part (1 = as its colours say). A host draws models below 1 after the opaque
+    /// ones, so what stands behind them shows through.
+    /// </summary>
+    public float Opacity { get; set; } = 1f;
+
     /// <summary>Grows whenever the parts change, so a host cache can tell.</summary>
     public int PartsVersion { get; private set; }
 

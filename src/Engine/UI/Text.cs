@@ -136,6 +136,11 @@ public sealed class Text : Graphic
     /// </summary>
     public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0f);
 
+    /// <summary>
+    /// Thickness of a solid ring (eight offset copies) as a share of the glyph size; 0 draws the thin default ring.
+    /// </summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>The parsed runs (index them; foreach over the interface would allocate).</summary>
     public IReadOnlyList<TextRun> Runs
     {

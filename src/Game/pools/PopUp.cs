@@ -47,7 +47,9 @@ public class PopUp : PoolObject
 
     public void SetColor(Color _color)
     {
-        if (Label is { } label) label.Color = _color;
+        if (Label is not { } label) return;
+        label.Color = _color;
+        label.OutlineColor = PopUpInk.InkFor(_color);
     }
 
     public PopUpAnimation GetAnimation() => animationID;
@@ -116,6 +118,7 @@ public class PopUp : PoolObject
         {
             label.Value = "";
             label.Color = Color.White;
+            label.OutlineColor = PopUpInk.InkFor(Color.White);
             label.Transform.LocalScale = Vector3.One;
         }
         counter = 0;

@@ -21,24 +21,20 @@ public static partial class GameScene
     /// <summary>Radius of a torch stand's base on the floor.</summary>
     public const float TorchRadius = 0.4f;
 
-    // The camera frames the fight between the round banner and the top of the between-rounds panel.
-    public static readonly Vector3 CameraPosition = new(0f, 11f, -11f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, 3f);
-    public const float CameraFieldOfView = 48f;
-
     private static SpriteRenderer BuildArena(int zone, List<GameObject> fires)
     {
         // Behind the hero, looking down the arena toward +z, so +x is on the screen's left.
         var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraGo.AddComponent(new Camera
         {
-            FieldOfView = CameraFieldOfView,
+            FieldOfView = ArenaCamera.Fight.FieldOfView,
             NearClipPlane = 0.5f,
             FarClipPlane = 100f,
             BackgroundColor = new Color(0.05f, 0.05f, 0.07f, 1f),
         });
-        cameraGo.Transform.Position = CameraPosition;
-        camera.LookAt(CameraTarget);
+        cameraGo.Transform.Position = ArenaCamera.Fight.Position;
+        camera.LookAt(ArenaCamera.Fight.Target);
+        cameraGo.AddComponent(new ArenaCamera());
 
         var light = new GameObject("Directional Light").AddComponent(new Light
         {

@@ -45,6 +45,7 @@ public static partial class GameScene
         AddFocusScopes(session, start);
 
         new GameObject("GameManager").AddComponent(session);
+        new GameObject("FightView").AddComponent(new FightView());
         new GameObject("RunRecorder").AddComponent(new RunRecorder { loseSummaryText = summary });
         var pause = scene.FindObject(PauseButtonName)?.GetComponent<Button>();
         new GameObject("Keys").AddComponent(new GameSceneKeys { gameManager = session, startButton = start, pauseButton = pause });

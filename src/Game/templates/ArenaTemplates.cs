@@ -13,12 +13,15 @@ public static class ArenaTemplates
     public const string LevelPointIcon = "Sprites/Hud/SkillPointIcon";
     public const string SkullIcon = "Sprites/Hud/Skull";
 
-    /// <summary>The floor's two tones per zone: temple, pyramid, fire lands.</summary>
+    /// <summary>
+    /// The floor's tones per zone (temple, pyramid, fire lands): dark stone under lighter fighters, so every enemy and
+    /// every number stands out from it.
+    /// </summary>
     private static readonly (Color Edge, Color Top, Color Ring)[] FloorTones =
     {
-        (new Color(0.27f, 0.3f, 0.28f), new Color(0.42f, 0.47f, 0.42f), new Color(0.55f, 0.62f, 0.5f)),
-        (new Color(0.5f, 0.4f, 0.24f), new Color(0.74f, 0.62f, 0.4f), new Color(0.86f, 0.72f, 0.44f)),
-        (new Color(0.22f, 0.1f, 0.08f), new Color(0.36f, 0.18f, 0.13f), new Color(0.7f, 0.28f, 0.1f)),
+        (new Color(0.1f, 0.12f, 0.11f), new Color(0.15f, 0.17f, 0.16f), new Color(0.25f, 0.29f, 0.23f)),
+        (new Color(0.16f, 0.12f, 0.07f), new Color(0.23f, 0.17f, 0.1f), new Color(0.36f, 0.27f, 0.14f)),
+        (new Color(0.1f, 0.05f, 0.04f), new Color(0.17f, 0.08f, 0.06f), new Color(0.42f, 0.14f, 0.05f)),
     };
 
     public static void Register(ResourceRegistry registry)

@@ -105,7 +105,7 @@ public static partial class EnemyTemplates
             var stats = _shared.StatsOf(_kind, Name);
             float s = stats.size;
             var go = new GameObject(Name) { Tag = Enemy.EnemyTag };
-            _parts ??= _kind.Model(_kind.Palettes[_variant], s);
+            _parts ??= EnemyLook.Dress(_kind.Model(_kind.Palettes[_variant], s), _variant, s);
             var renderer = go.AddComponent(new MeshRenderer(Name, _parts));
             renderer.SharedMaterial = _shared.Normal;
             go.AddComponent(new BoxCollider { Center = _kind.ColliderCenter * s, Size = _kind.ColliderSize * s });

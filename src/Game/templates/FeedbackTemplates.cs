@@ -52,10 +52,6 @@ public static class FeedbackTemplates
         return 0f;
     }
 
-    // A dark ring keeps every colour of number readable over sand, lava, stone and the fighters themselves, and
-    // keeps two numbers that touch apart ("10" next to "10", not "1010").
-    private static readonly Color PopUpOutline = new(0.06f, 0.03f, 0.04f, 0.95f);
-
     // A label anchored bottom-left so its position is the canvas point it shows at.
     private static GameObject BuildPopUp()
     {
@@ -65,9 +61,10 @@ public static class FeedbackTemplates
         rect.SizeDelta = new Vector2(260f, 80f);
         go.AddComponent(new Text
         {
-            FontSize = 64f,
+            FontSize = 44f,
             Bold = true,
-            OutlineColor = PopUpOutline,
+            OutlineColor = PopUpInk.DarkInk,
+            OutlineWidth = PopUpInk.RingWidth,
             Alignment = TextAnchor.MiddleCenter,
             Wrapping = false,
             RaycastTarget = false,
@@ -97,6 +94,8 @@ public static class FeedbackTemplates
             RaycastTarget = false,
         });
         go.AddComponent(new Slider { Interactable = false, FillImage = fill });
+        // Which bars show in a crowd is decided each frame (FightView).
+        go.AddComponent(new CanvasGroup { Interactable = false, BlocksRaycasts = false });
         go.AddComponent(new HealthBar());
         return go;
     }

@@ -52,6 +52,7 @@ public static class HeroTemplates
 
         HeroStats.Load().ApplyTo(warrior);
         warrior.runningParticleSystem = BuildDust(go.Transform);
+        HeroCue.Build(go.Transform);
         HeroOverlay.Build(go.Transform, warrior);
         go.AddComponent(warrior);
         return go;

@@ -1,0 +1,142 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// Keeps a crowded fight readable, after everything has moved each frame: enemies standing between the camera
+/// and the hero turn see-through, and only the life bars a player needs are drawn (the hero's target and the hurt
+/// ones), each at its owner's point, nearest first, leaving out any that would lie on one already drawn.
+/// </summary>
+public sealed class FightView : Component
+{
+    /// <summary>Opacity of an enemy that stands in front of the hero.</summary>
+    public const float SeeThrough = 0.4f;
+    /// <summary>Room kept between two drawn bars, canvas units.</summary>
+    public const float BarGap = 4f;
+
+    private Enemy?[] _bars = new Enemy?[16];
+    private float[] _barDepth = new float[16];
+    private CanvasBox[] _drawn = new CanvasBox[16];
+
+    protected internal override void LateUpdate()
+    {
+        var session = GameManager.Instance;
+        var cam = Camera.Main;
+        if (session?.activeEnemies is not { } enemies || !cam.IsAlive()) return;
+        var hero = session.GetCharacter();
+        UpdateSeeThrough(enemies, hero, cam!);
+        UpdateBars(enemies, hero, cam!);
+    }
+
+    private static void UpdateSeeThrough(List<Enemy> enemies, GenericCharacter? hero, Camera cam)
+    {
+        var heroModel = hero.IsAlive() ? hero!.GetComponent<MeshRenderer>() : null;
+        CanvasBox heroBox = default;
+        bool haveHero = heroModel is not null && !hero!.isDead && ScreenBox.Of(heroModel, cam, out heroBox, out _);
+        float heroDepth = haveHero ? ScreenBox.Depth(cam, hero!.Transform.Position) : 0f;
+        // Whoever stands nearer the camera than the hero (feet against feet) and on the hero's middle: a neighbour
+        // brushing its edge stays solid (the edge is under half the box).
+        var core = CanvasBox.Around(new System.Numerics.Vector2((heroBox.MinX + heroBox.MaxX) * 0.5f, (heroBox.MinY + heroBox.MaxY) * 0.5f),
+            new System.Numerics.Vector2(heroBox.Width * 0.7f, heroBox.Height * 0.75f));
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (!e.IsAlive() || !e.meshRenderer.IsAlive()) continue;
+            var model = e.meshRenderer!;
+            bool inFront = haveHero && e.GameObject.ActiveInHierarchy
+                && ScreenBox.Depth(cam, e.Transform.Position) < heroDepth && ScreenBox.Of(model, cam, out var box, out _) && box.Overlaps(core);
+            model.Opacity = inFront ? SeeThrough : 1f;
+        }
+    }
+
+    private void UpdateBars(List<Enemy> enemies, GenericCharacter? hero, Camera cam)
+    {
+        if (_bars.Length < enemies.Count)
+        {
+            _bars = new Enemy?[enemies.Count * 2];
+            _barDepth = new float[enemies.Count * 2];
+            _drawn = new CanvasBox[enemies.Count * 2];
+        }
+        var target = hero.IsAlive() ? hero!.target : null;
+        int wanted = 0;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (!e.IsAlive() || e.lifeBar is not { } bar || !bar.IsAlive() || !bar.GameObject.ActiveInHierarchy) continue;
+            bool want = !e.isDead && e.GameObject.ActiveInHierarchy && (e.life < e.maxLife || ReferenceEquals(e, target));
+            if (!want)
+            {
+                Show(bar, false);
+                continue;
+            }
+            // The hero's target goes first, then nearest first: a bar in front is never the one left out.
+            _bars[wanted] = e;
+            _barDepth[wanted] = ReferenceEquals(e, target) ? float.MinValue : ScreenBox.Depth(cam, e.Transform.Position);
+            wanted++;
+        }
+        SortByDepth(wanted);
+        int drawn = 0;
+        for (int i = 0; i < wanted; i++)
+        {
+            var e = _bars[i]!;
+            var bar = e.lifeBar!;
+            var box = BarBox(bar, e.healthBarPosition, cam);
+            bool clear = true;
+            for (int k = 0; k < drawn && clear; k++) clear = !_drawn[k].Overlaps(box);
+            if (clear) _drawn[drawn++] = box;
+            Show(bar, clear);
+            _bars[i] = null;
+        }
+    }
+
+    /// <summary>The bar's rectangle at its owner's canvas point, grown by half the gap on each side.</summary>
+    public static CanvasBox BarBox(HealthBar bar, Transform? owner, Camera cam)
+    {
+        var rect = bar.GetComponent<RectTransform>();
+        var size = rect is null ? new System.Numerics.Vector2(120f, 16f) : rect.SizeDelta;
+        var at = owner.IsAliveNode() ? ScreenBox.CanvasPoint(cam, owner!.Position) : rect?.GetCanvasPosition() ?? default;
+        return CanvasBox.Around(at, size + new System.Numerics.Vector2(BarGap));
+    }
+
+    /// <summary>Living enemies within <paramref name="radius"/> metres (horizontally) of the hero: how crowded the fight is.</summary>
+    public static int Crowd(GameManager session, float radius = 2f)
+    {
+        if (session.GetCharacter() is not { } hero || session.activeEnemies is not { } enemies) return 0;
+        var at = hero.Transform.Position;
+        int n = 0;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (!e.IsAlive() || e.isDead || e.life <= 0 || !e.GameObject.ActiveInHierarchy) continue;
+            var d = e.Transform.Position - at;
+            if (d.X * d.X + d.Z * d.Z <= radius * radius) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Whether a bar is drawn this frame.</summary>
+    public static bool IsShown(HealthBar bar) => bar.GameObject.ActiveInHierarchy && (bar.GetComponent<CanvasGroup>() is not { } g || g.Alpha > 0f);
+
+    private static void Show(HealthBar bar, bool shown)
+    {
+        if (bar.GetComponent<CanvasGroup>() is { } group) group.Alpha = shown ? 1f : 0f;
+    }
+
+    private void SortByDepth(int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var e = _bars[i];
+            float d = _barDepth[i];
+            int j = i - 1;
+            for (; j >= 0 && _barDepth[j] > d; j--)
+            {
+                _bars[j + 1] = _bars[j];
+                _barDepth[j + 1] = _barDepth[j];
+            }
+            _bars[j + 1] = e;
+            _barDepth[j + 1] = d;
+        }
+    }
+}
