@@ -49,9 +49,14 @@ public sealed class ArenaCamera : Component
 
     private void Apply()
     {
-        if (!_camera.IsAlive()) return;
-        _camera!.FieldOfView = _now.FieldOfView;
-        Transform.Position = _now.Position;
-        _camera.LookAt(_now.Target);
+        if (_camera.IsAlive()) Frame(_camera!, _now);
+    }
+
+    /// <summary>Puts a camera where a framing says.</summary>
+    public static void Frame(Camera camera, in Framing framing)
+    {
+        camera.FieldOfView = framing.FieldOfView;
+        camera.Transform.Position = framing.Position;
+        camera.LookAt(framing.Target);
     }
 }

@@ -27,13 +27,11 @@ public static partial class GameScene
         var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraGo.AddComponent(new Camera
         {
-            FieldOfView = ArenaCamera.Fight.FieldOfView,
             NearClipPlane = 0.5f,
             FarClipPlane = 100f,
             BackgroundColor = new Color(0.05f, 0.05f, 0.07f, 1f),
         });
-        cameraGo.Transform.Position = ArenaCamera.Fight.Position;
-        camera.LookAt(ArenaCamera.Fight.Target);
+        ArenaCamera.Frame(camera, ArenaCamera.Fight);
         cameraGo.AddComponent(new ArenaCamera());
 
         var light = new GameObject("Directional Light").AddComponent(new Light

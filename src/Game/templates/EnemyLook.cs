@@ -15,6 +15,9 @@ internal static class EnemyLook
     private static readonly Color Silver = new(0.85f, 0.9f, 0.98f);
     private static readonly Color Gold = new(1f, 0.8f, 0.2f);
 
+    /// <summary>Parts of the mark over a variant: none for the plain one, a gem for a beta, a crown of four for an alpha.</summary>
+    public static int MarkParts(int variant) => variant switch { 1 => 1, 2 => 4, _ => 0 };
+
     /// <summary>The model's parts with the variant's mark (0 plain, 1 beta, 2 alpha) and lifted to be seen.</summary>
     public static ModelPart[] Dress(ModelPart[] parts, int variant, float size)
     {

@@ -85,7 +85,8 @@ public class EnemyTemplateTests
         Assert.True(enemy.coinsValue > 0 && enemy.experience > 0);
         Assert.NotNull(go.GetComponent<BoxCollider>());
         Assert.Same(go.GetComponent<MeshRenderer>(), enemy.meshRenderer);
-        Assert.InRange(enemy.meshRenderer!.PartCount, 5, 12);
+        // A handful of primitives for the silhouette, and the rank mark over a beta or an alpha.
+        Assert.InRange(enemy.meshRenderer!.PartCount - EnemyLook.MarkParts((int)type % 3), 5, 12);
         Assert.Same(enemy.normalMaterial, enemy.meshRenderer.SharedMaterial);
         Assert.NotNull(enemy.hitMaterial);
         Assert.NotEqual(enemy.normalMaterial!.EmissionColor, enemy.hitMaterial!.EmissionColor);
@@ -131,7 +132,7 @@ public class EnemyTemplateTests
             Assert.True(v[i].coinsValue > v[i - 1].coinsValue);
             Assert.True(v[i].experience > v[i - 1].experience);
             Assert.NotEqual(v[i - 1].meshRenderer!.GetPart(0).Tint, v[i].meshRenderer!.GetPart(0).Tint);
-            Assert.Equal(v[0].meshRenderer!.PartCount, v[i].meshRenderer!.PartCount);
+            Assert.Equal(v[0].meshRenderer!.PartCount, v[i].meshRenderer!.PartCount - EnemyLook.MarkParts(i));
         }
         Assert.Equal(3, new HashSet<string>(v.Select(e => e.meshRenderer!.Model)).Count);
     }

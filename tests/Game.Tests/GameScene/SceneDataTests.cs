@@ -66,6 +66,8 @@ public class SceneDataTests
         using var h = new GameSceneHost().LoadVisit();
         var g = h.Session;
         var camera = Camera.Main!;
+        // As the player sees the round's enemies waiting, with the between-rounds panel up.
+        ArenaCamera.Frame(camera, ArenaCamera.Overview);
         Assert.Equal((1080, 1920), (camera.PixelWidth, camera.PixelHeight));
         var panel = g.gameplayCanvas!.GetComponent<RectTransform>()!.GetWorldRect();
         float panelTop = panel.Y + panel.Height;
