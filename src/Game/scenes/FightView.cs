@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -15,6 +16,10 @@ public sealed class FightView : Component
     /// <summary>Room kept between two drawn bars, canvas units.</summary>
     public const float BarGap = 4f;
 
+    // Only an enemy this close to the hero (metres, on the floor) can stand on it on screen.
+    private const float NearHero = 4f;
+
+    private readonly Dictionary<MeshRenderer, (int Version, Vector3 Min, Vector3 Max)> _bounds = new();
     private Enemy?[] _bars = new Enemy?[16];
     private float[] _barDepth = new float[16];
     private CanvasBox[] _drawn = new CanvasBox[16];
@@ -29,26 +34,46 @@ public sealed class FightView : Component
         UpdateBars(enemies, hero, cam!);
     }
 
-    private static void UpdateSeeThrough(List<Enemy> enemies, GenericCharacter? hero, Camera cam)
+    private void UpdateSeeThrough(List<Enemy> enemies, GenericCharacter? hero, Camera cam)
     {
         var heroModel = hero.IsAlive() ? hero!.GetComponent<MeshRenderer>() : null;
         CanvasBox heroBox = default;
-        bool haveHero = heroModel is not null && !hero!.isDead && ScreenBox.Of(heroModel, cam, out heroBox, out _);
+        bool haveHero = heroModel is not null && !hero!.isDead && BoxOf(heroModel, cam, out heroBox);
         float heroDepth = haveHero ? ScreenBox.Depth(cam, hero!.Transform.Position) : 0f;
         // Whoever stands nearer the camera than the hero (feet against feet) and on the hero's middle: a neighbour
         // brushing its edge stays solid (the edge is under half the box).
-        var core = CanvasBox.Around(new System.Numerics.Vector2((heroBox.MinX + heroBox.MaxX) * 0.5f, (heroBox.MinY + heroBox.MaxY) * 0.5f),
-            new System.Numerics.Vector2(heroBox.Width * 0.7f, heroBox.Height * 0.75f));
+        var core = CanvasBox.Around(new Vector2((heroBox.MinX + heroBox.MaxX) * 0.5f, (heroBox.MinY + heroBox.MaxY) * 0.5f),
+            new Vector2(heroBox.Width * 0.7f, heroBox.Height * 0.75f));
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
             if (!e.IsAlive() || !e.meshRenderer.IsAlive()) continue;
             var model = e.meshRenderer!;
-            bool inFront = haveHero && e.GameObject.ActiveInHierarchy
-                && ScreenBox.Depth(cam, e.Transform.Position) < heroDepth && ScreenBox.Of(model, cam, out var box, out _) && box.Overlaps(core);
+            bool inFront = haveHero && e.GameObject.ActiveInHierarchy && Near(e.Transform.Position, hero!.Transform.Position)
+                && ScreenBox.Depth(cam, e.Transform.Position) < heroDepth && BoxOf(model, cam, out var box) && box.Overlaps(core);
             model.Opacity = inFront ? SeeThrough : 1f;
         }
     }
+
+    private static bool Near(Vector3 a, Vector3 b)
+    {
+        float dx = a.X - b.X, dz = a.Z - b.Z;
+        return dx * dx + dz * dz <= NearHero * NearHero;
+    }
+
+    // A model's own box changes only with its parts: worked out once per change, not every frame.
+    private bool BoxOf(MeshRenderer model, Camera cam, out CanvasBox box)
+    {
+        if (!_bounds.TryGetValue(model, out var b) || b.Version != model.PartsVersion)
+        {
+            var (min, max) = ScreenBox.LocalBounds(model);
+            b = (model.PartsVersion, min, max);
+            _bounds[model] = b;
+        }
+        return ScreenBox.Of(model, b.Min, b.Max, cam, out box, out _);
+    }
+
+    protected internal override void OnDestroy() => _bounds.Clear();
 
     private void UpdateBars(List<Enemy> enemies, GenericCharacter? hero, Camera cam)
     {
@@ -94,9 +119,9 @@ public sealed class FightView : Component
     public static CanvasBox BarBox(HealthBar bar, Transform? owner, Camera cam)
     {
         var rect = bar.GetComponent<RectTransform>();
-        var size = rect is null ? new System.Numerics.Vector2(120f, 16f) : rect.SizeDelta;
+        var size = rect is null ? new Vector2(120f, 16f) : rect.SizeDelta;
         var at = owner.IsAliveNode() ? ScreenBox.CanvasPoint(cam, owner!.Position) : rect?.GetCanvasPosition() ?? default;
-        return CanvasBox.Around(at, size + new System.Numerics.Vector2(BarGap));
+        return CanvasBox.Around(at, size + new Vector2(BarGap));
     }
 
     /// <summary>Living enemies within <paramref name="radius"/> metres (horizontally) of the hero: how crowded the fight is.</summary>

@@ -48,30 +48,49 @@ public static class ScreenBox
         box = default;
         nearest = float.MaxValue;
         if (model.PartCount == 0) return false;
-        var local = new Vector3(float.MaxValue);
-        var localMax = new Vector3(float.MinValue);
+        var (local, localMax) = LocalBounds(model);
+        return Of(model, local, localMax, cam, out box, out nearest);
+    }
+
+    /// <summary>The box around a model's parts in its own space.</summary>
+    public static (Vector3 Min, Vector3 Max) LocalBounds(MeshRenderer model)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         for (int i = 0; i < model.PartCount; i++)
         {
             var (a, b) = model.GetPart(i).Bounds();
-            local = Vector3.Min(local, a);
-            localMax = Vector3.Max(localMax, b);
+            min = Vector3.Min(min, a);
+            max = Vector3.Max(max, b);
         }
+        return (min, max);
+    }
+
+    /// <summary>The same with the model's own box already known.</summary>
+    public static bool Of(MeshRenderer model, Vector3 local, Vector3 localMax, Camera cam, out CanvasBox box, out float nearest)
+    {
+        box = default;
+        nearest = float.MaxValue;
+        if (localMax.X < local.X) return false;
         var toWorld = model.Transform.LocalToWorld;
-        var eye = cam.Transform.Position;
-        var forward = cam.Transform.Forward;
+        // The camera's matrices once for the eight corners (what WorldToViewportPoint does for each point).
+        var view = cam.ViewMatrix;
+        var projection = cam.ProjectionMatrix;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int c = 0; c < 8; c++)
         {
             var corner = new Vector3((c & 1) == 0 ? local.X : localMax.X, (c & 2) == 0 ? local.Y : localMax.Y, (c & 4) == 0 ? local.Z : localMax.Z);
-            var world = Vector3.Transform(corner, toWorld);
-            float depth = Vector3.Dot(world - eye, forward);
+            var v = Vector3.Transform(Vector3.Transform(corner, toWorld), view);
+            float depth = -v.Z;
             if (depth <= 0.01f) return false;
             nearest = MathF.Min(nearest, depth);
-            var p = CanvasPoint(cam, world);
-            minX = MathF.Min(minX, p.X);
-            minY = MathF.Min(minY, p.Y);
-            maxX = MathF.Max(maxX, p.X);
-            maxY = MathF.Max(maxY, p.Y);
+            var clip = Vector4.Transform(new Vector4(v, 1f), projection);
+            float x = (clip.X / clip.W + 1f) * 0.5f * Canvas.ReferenceWidth;
+            float y = (clip.Y / clip.W + 1f) * 0.5f * Canvas.ReferenceHeight;
+            minX = MathF.Min(minX, x);
+            minY = MathF.Min(minY, y);
+            maxX = MathF.Max(maxX, x);
+            maxY = MathF.Max(maxY, y);
         }
         box = new CanvasBox(minX, minY, maxX, maxY);
         return true;

@@ -69,6 +69,7 @@ public sealed class HeroCue : Component
         if (_hurtLeft > 0f) c = Color.Lerp(c, Hurt, _hurtLeft / HurtSeconds);
         Current = c;
         _ring.Material!.Color = c;
-        Transform.LocalScale = new Vector3(size, 1f, size);
+        var scale = new Vector3(size, 1f, size);
+        if (Transform.LocalScale != scale) Transform.LocalScale = scale;
     }
 }
