@@ -58,6 +58,8 @@ public class ReaderFuzzTests
     [Theory]
     [InlineData("prefs", """{"\ud800":1}""")]
     [InlineData("prefs", """{"ActualZone":1,"note":"\udc00"}""")]
+    [InlineData("prefs", "\uFEFF")]
+    [InlineData("best-runs", "\uFEFF[")]
     [InlineData("best-runs", """[{"zone":0,"won":"\ud800"}]""")]
     [InlineData("window", """{"x":"\ud800","width":540,"height":960}""")]
     [InlineData("levels", """{"rounds":[{"round":1,"enemies":["\ud800"]}]}""")]

@@ -36,6 +36,7 @@ internal static class Program
         Fuzzer.OutOfProcess.Run(stream =>
         {
             target ??= Readers.Named(args[0]);
+            // As the game's readers decode: UTF-8, a byte-order mark taken as such, invalid bytes as U+FFFD.
             using var reader = new StreamReader(stream, Encoding.UTF8);
             var problems = target.Run(reader.ReadToEnd());
             if (problems.Count > 0) throw new InvalidDataException(string.Join("; ", problems));

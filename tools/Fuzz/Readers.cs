@@ -61,12 +61,13 @@ public static class Readers
         {
             string file = Path.Combine(dir.FullName, FilePreferenceStore.FileName);
             File.WriteAllText(file, text);
+            byte[] written = File.ReadAllBytes(file);
             var logs = new MemoryLogSink();
             var log = new Logger();
             log.AddSink(logs);
             var store = new FilePreferenceStore(dir.FullName, log);
             var problems = new List<string>();
-            if (logs.CountLevel(LogLevel.Error) > 0) SetAsideHolds(dir.FullName, file, text, problems);
+            if (logs.CountLevel(LogLevel.Error) > 0) SetAsideHolds(dir.FullName, file, written, problems);
             return problems;
         }
         finally
@@ -76,11 +77,12 @@ public static class Readers
     }
 
     /// <summary>A file the reader could not wholly use is kept, byte for byte, beside the one the game goes on with.</summary>
-    private static void SetAsideHolds(string dir, string file, string text, List<string> problems)
+    private static void SetAsideHolds(string dir, string file, byte[] written, List<string> problems)
     {
         var aside = Directory.GetFiles(dir, Path.GetFileName(file) + ".bad-*");
         if (aside.Length != 1) problems.Add($"{aside.Length} copies set aside, not 1");
-        else if (File.ReadAllText(aside[0]) != text) problems.Add("the copy set aside differs from the file");
+        // Bytes, not text: reading text back would drop a byte-order mark the file began with.
+        else if (!File.ReadAllBytes(aside[0]).AsSpan().SequenceEqual(written)) problems.Add("the copy set aside differs from the file");
     }
 
     private const string BestRunsSample = """
@@ -97,6 +99,7 @@ public static class Readers
         {
             string file = Path.Combine(dir.FullName, RunHistory.FileName);
             File.WriteAllText(file, text);
+            byte[] written = File.ReadAllBytes(file);
             using var host = new EngineHost();
             var logs = new MemoryLogSink();
             host.Log.AddSink(logs);
@@ -110,7 +113,7 @@ public static class Readers
                     || run.kills.Any(k => k < 0))
                     problems.Add($"zone {zone} keeps a run the game could not have made");
             }
-            if (logs.CountLevel(LogLevel.Warning) > 0) SetAsideHolds(dir.FullName, file, text, problems);
+            if (logs.CountLevel(LogLevel.Warning) > 0) SetAsideHolds(dir.FullName, file, written, problems);
             return problems;
         }
         finally
