@@ -52,13 +52,13 @@ public class SaveManagerTests
     }
 
     [Theory]
-    [InlineData(-1, 0, "Warning: stored \"ActualZone\" is -1, outside 0..2; used as stored")]
-    [InlineData(2000000000, 0, "Warning: stored \"ActualZone\" is 2000000000, outside 0..2; read as 2")]
-    [InlineData(0, -5, "Warning: stored \"ActualRound\" is -5, outside 0..30; used as stored")]
-    [InlineData(1, 2000000000, "Warning: stored \"ActualRound\" is 2000000000, outside 0..30; used as stored")]
-    [InlineData(2, 30, null)]
-    [InlineData(0, 0, null)]
-    public void Progress_outside_its_range_is_used_with_one_warning(int zone, int round, string? warning)
+    [InlineData(-1, -1, 0, "Warning: stored \"ActualZone\" is -1, outside 0..2; used as stored")]
+    [InlineData(2000000000, 2, 0, "Warning: stored \"ActualZone\" is 2000000000, outside 0..2; read as 2")]
+    [InlineData(0, 0, -5, "Warning: stored \"ActualRound\" is -5, outside 0..30; used as stored")]
+    [InlineData(1, 1, 2000000000, "Warning: stored \"ActualRound\" is 2000000000, outside 0..30; used as stored")]
+    [InlineData(2, 2, 30, null)]
+    [InlineData(0, 0, 0, null)]
+    public void Progress_outside_its_range_is_used_with_one_warning(int zone, int readZone, int round, string? warning)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("ActualZone", zone);
@@ -67,7 +67,7 @@ public class SaveManagerTests
         var logs = new MemoryLogSink();
         host.Log.AddSink(logs);
         var save = Create();
-        Assert.Equal((SaveManager.ZoneID)Math.Min(zone, 2), save.actualZoneID);
+        Assert.Equal((SaveManager.ZoneID)readZone, save.actualZoneID);
         Assert.Equal(round, save.actualRound);
         var warnings = logs.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
         if (warning is null) Assert.Empty(warnings);

@@ -196,10 +196,10 @@ public sealed class WarriorBehaviourTests : IDisposable
         hero.velocity = 10;
         hero.UpdateStats();
         Assert.Equal(12, hero.damage);
-        float m = 50 * 0.017f + 1;
-        Assert.Equal(m, hero.basicAttackSpeedMultiplier);
-        Assert.Equal(1.25f / m, hero.attackSpeed);
-        Assert.Equal(m, hero.anim!.GetFloat(HeroTemplates.AttackSpeedParameter));
+        // 1 + 0.017 x 50 = 1.85; 1.25 / 1.85 = 0.6757 s a swing.
+        Assert.Equal(1.85f, hero.basicAttackSpeedMultiplier, 5);
+        Assert.Equal(0.6757f, hero.attackSpeed, 4);
+        Assert.Equal(1.85f, hero.anim!.GetFloat(HeroTemplates.AttackSpeedParameter), 5);
         Assert.Equal(100f, hero.criticalProb);
         Assert.Equal((120, 60), (hero.maxLife, hero.life));
         Assert.Equal(120, hero.slider_characterLifeBar!.MaxValue);

@@ -56,6 +56,11 @@ public sealed class EggTests : IDisposable
 
         _arena.Host.RunFrames(3);
         Assert.Single(Out(egg));
+        // The second one leaves from the arena edge at 180 degrees: (-7, 0, 0).
+        Assert.True(_arena.Host.RunUntil(() => Out(egg).Count == 2, 10) >= 0);
+        var second = Out(egg).Find(c => c != first)!;
+        Assert.InRange(second.Transform.Position.X, -7f, -6.8f);
+        Assert.Equal(0f, second.Transform.Position.Z, 1);
         _arena.Host.RunFrames(12);
         Assert.Equal(3, Out(egg).Count);
         Assert.Equal(3, egg.chickensAssigned[attacker.selfID].Count);

@@ -33,8 +33,10 @@ public sealed class ItemPowersTwoTests : IDisposable
         else Assert.Equal((damage, critical, CustomEntity.DamageType.PHYSICAL), Assert.Single(target.Hits));
     }
 
-    [Fact]
-    public void The_second_hit_is_skipped_when_the_target_died_meanwhile()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_second_hit_is_skipped_when_the_target_died_or_vanished_meanwhile(bool died)
     {
         _arena.Buy<GenericCharacter.DoubleAxe>(Skill.SkillID.OBJECT_DOUBLE_AXE);
         var target = _arena.AddEnemy(new Vector3(0, 0, 1), life: 5);
@@ -42,10 +44,11 @@ public sealed class ItemPowersTwoTests : IDisposable
         _arena.Random.Int(0);
 
         Hero.OnAttackUpdate();
-        target.TakeDamage(5, false, CustomEntity.DamageType.PHYSICAL);
+        if (died) target.TakeDamage(5, false, CustomEntity.DamageType.PHYSICAL);
+        else target.GameObject.SetActive(false);
         _arena.Host.RunFrames(20);
 
-        Assert.Single(target.Hits);
+        Assert.Equal(died ? 1 : 0, target.Hits.Count);
     }
 
     [Fact]
@@ -206,8 +209,10 @@ public sealed class ItemPowersTwoTests : IDisposable
         Assert.Equal(2, enemy.Hits.Count);
     }
 
-    [Fact]
-    public void A_bolt_plays_a_lightning_effect_on_the_chosen_enemy_and_spares_one_that_died()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bolt_plays_a_lightning_effect_on_the_chosen_enemy_and_spares_one_that_died_or_vanished(bool died)
     {
         var storm = _arena.Buy<GenericCharacter.Stormaker>(Skill.SkillID.OBJECT_THUNDERSTORM);
         var first = _arena.AddEnemy(new Vector3(-3, 0, 5));
@@ -218,10 +223,11 @@ public sealed class ItemPowersTwoTests : IDisposable
         storm.Update();
         var effect = Assert.Single(storm.particleSystems, p => p.IsEmitting);
         Assert.Equal(second.Transform.Position, effect.Transform.Position);
-        second.TakeDamage(second.GetLife(), false, CustomEntity.DamageType.PHYSICAL);
+        if (died) second.TakeDamage(second.GetLife(), false, CustomEntity.DamageType.PHYSICAL);
+        else second.GameObject.SetActive(false);
         _arena.Host.RunFrames(20);
 
-        Assert.Single(second.Hits);
+        Assert.Equal(died ? 1 : 0, second.Hits.Count);
         Assert.Empty(first.Hits);
         Assert.Equal(0f, storm.counter);
     }

@@ -48,7 +48,9 @@ public sealed class ManaKnifeTests : IDisposable
     {
         var power = _arena.Buy<GenericCharacter.ManaKnife>(Skill.SkillID.OBJECT_MANA_KNIFE);
         Hero.damage = 100;
-        var enemy = _arena.AddEnemy(new Vector3(0, 0, 10));
+        // Away from the world origin, so a path reckoned from the wrong point shows.
+        Hero.Transform.Position = new Vector3(2, 0, 0);
+        var enemy = _arena.AddEnemy(new Vector3(2, 0, 10));
         _arena.Random.Real(0f);
 
         Hero.OnEnemyDeathUpdate();
@@ -56,12 +58,12 @@ public sealed class ManaKnifeTests : IDisposable
         var knife = Assert.Single(Flying(power));
         Assert.Equal(0.4f, knife.time, 4);
         Assert.Equal(Hero.Transform.Position, knife.Transform.Position);
-        enemy.Transform.Position = new Vector3(3, 0, 10);
+        enemy.Transform.Position = new Vector3(5, 0, 10);
 
         _arena.Host.RunFrames(12);
         Assert.Equal(0.5f, knife.lerpValue, 2);
         // It keeps to the launch aim but turns to face the enemy where it is now.
-        Assert.Equal(0f, knife.Transform.Position.X, 4);
+        Assert.Equal(2f, knife.Transform.Position.X, 4);
         Assert.Equal(5f, knife.Transform.Position.Z, 2);
         Assert.InRange(knife.Transform.Heading, 25f, 35f);
         Assert.Empty(enemy.Hits);

@@ -166,7 +166,7 @@ public class ObjectShopTests
         Assert.Equal("190", shop.textStamina!.Value);
         Assert.Equal("16", shop.textAttackPower!.Value);
         Assert.Equal("8.00%", shop.textCritical!.Value);
-        Assert.Equal((1.25f / (20 * 0.017f + 1f)).ToString("F2").Replace(',', '.') + "s", shop.textCelerity!.Value);
+        Assert.Equal("0.93s", shop.textCelerity!.Value); // 1.25 / (1 + 0.017 x 20) = 0.9328
         Assert.Equal("5.00<br><size=30>m/s", shop.textSpeed!.Value);
         Assert.Equal("5.00\nm/s", shop.textSpeed.GetPlainText());
     }

@@ -33,7 +33,7 @@ public sealed class WarriorSkillsIITests
         Assert.True(hero.IsCritical());
 
         var effect = Assert.IsType<Warrior.Rage.RageEffect>(Assert.Single(hero.activeEffects!));
-        Assert.Equal(1f + 50f * 0.017f, hero.basicAttackSpeedMultiplier, 4);
+        Assert.Equal(1.85f, hero.basicAttackSpeedMultiplier, 4); // 1 + 0.017 x 50
         Assert.Equal(1.25f / 1.85f, hero.attackSpeed, 4);
         Assert.True(rage.particleSystem!.IsPlaying);
         Assert.Equal("RAGE", Assert.Single(EffectIcons(hero)).Name);
