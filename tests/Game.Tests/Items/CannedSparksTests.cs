@@ -112,6 +112,7 @@ public sealed class CannedSparksTests : IDisposable
     [InlineData(new[] { 3f, 5f, 7f }, 2)]
     [InlineData(new[] { 9f, 3f, 5f }, 0)]
     [InlineData(new[] { 3f, 9f, 5f }, 1)]
+    [InlineData(new[] { 8f, 8.01f }, 1)] // eight is within reach
     public void Links_are_the_leading_run_of_candidates_within_eight(float[] distances, int expected)
     {
         var sparks = Sparks(1);
