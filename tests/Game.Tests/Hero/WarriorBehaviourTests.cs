@@ -63,10 +63,11 @@ public sealed class WarriorBehaviourTests : IDisposable
     {
         var hero = Fighter();
         hero.criticalProb = 100;
+        hero.damage = 7;
         var enemy = _scene.SpawnEnemy(new Vector3(0, 0, 1f), life: 1000);
         hero.SetTarget(enemy);
         hero.BasicAttack();
-        Assert.Equal((hero.damage * 2, true, CustomEntity.DamageType.PHYSICAL), enemy.Hits[0]);
+        Assert.Equal((14, true, CustomEntity.DamageType.PHYSICAL), enemy.Hits[0]);
     }
 
     [Fact]
