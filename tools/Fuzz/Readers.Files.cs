@@ -31,8 +31,11 @@ public static partial class Readers
         var logs = new MemoryLogSink();
         var log = new Logger();
         log.AddSink(logs);
-        _ = new FilePreferenceStore(dir, log);
+        var store = new FilePreferenceStore(dir, log);
         var problems = new List<string>();
+        // Whatever the file holds, the fights run at 1x, 2x or 3x.
+        using (var host = new EngineHost(prefs: store))
+            if (FastForward.Of(host).Speed is not (>= 1 and <= FastForward.MaxSpeed)) problems.Add($"speed {FastForward.Of(host).Speed} taken from the file");
         if (logs.CountLevel(LogLevel.Error) > 0) SetAsideHolds(dir, file, written, problems);
         return problems;
     });
@@ -85,9 +88,9 @@ public static partial class Readers
     private static string RecordingSample => new Recording
     {
         Version = "1.0.0", ContentHash = "sha256:00ff", Seed = 3,
-        Prefs = new Dictionary<string, int> { ["ActualZone"] = 1 },
+        Prefs = new Dictionary<string, int> { ["ActualZone"] = 1, [FastForward.PrefsKey] = 3 },
         AdsSettings = """{"loadSeconds":0.5,"adapters":[{"name":"a","state":"Ready","description":"d"}],"consent":{"answerSeconds":0.1}}""",
-        Events = [(1, new Desktop.Input.InputEvent(Desktop.Input.InputKind.Down, new Vector2(10, 20))), (2, new Desktop.Input.InputEvent(Desktop.Input.InputKind.Key, Key: "Space"))],
+        Events = [(1, new Desktop.Input.InputEvent(Desktop.Input.InputKind.Down, new Vector2(10, 20))), (2, new Desktop.Input.InputEvent(Desktop.Input.InputKind.Key, Key: "Space")), (4, new Desktop.Input.InputEvent(Desktop.Input.InputKind.Key, Key: GameSceneKeys.SpeedKey))],
         Steps = 9, State = "zone=0 round=1 coins=0 life=250 step=9",
     }.Write();
 

@@ -27,7 +27,7 @@ public static partial class Readers
     /// <summary>Every reader, with its sample.</summary>
     public static IReadOnlyList<Reader> All() =>
     [
-        new("prefs", """{"ActualZone":1,"ActualRound":4,"hasShownThisISBetaVersion":1,"hasShownTutorialPanel":0}""", Prefs),
+        new("prefs", """{"ActualZone":1,"ActualRound":4,"hasShownThisISBetaVersion":1,"hasShownTutorialPanel":0,"fastForward":2}""", Prefs),
         new("best-runs", BestRunsSample, BestRuns),
         new("window", """{"x":40,"y":30,"width":540,"height":960,"fullscreen":false}""", Window),
         new("recording", RecordingSample, RecordingFile),
