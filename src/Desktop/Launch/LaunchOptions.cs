@@ -53,7 +53,7 @@ internal sealed partial class LaunchOptions
           Left/Right or A/D step worlds on the menu; Esc closes the open shop or page, or pauses a visit
           (never the between-rounds panel, the second-chance offer or the end screens); F11 fullscreen.
           The mouse works alongside (it hides the highlight).
-          F steps the fights' fast-forward (1x, 2x, 3x; also the HUD button beside pause).
+          F steps the fights' fast-forward (1x, 2x, 3x; also the HUD button under the counters).
         Gamepad: D-pad or left stick move the highlight, A presses, B is Esc, Start pauses, Y is F.
         Progress (prefs.json), the window's size and place (window.json) and the log (dungeon-rounds.log)
           live in $XDG_CONFIG_HOME/dungeon-rounds (default ~/.config/dungeon-rounds), or in --prefs DIR.

@@ -150,12 +150,14 @@ internal sealed partial class ScreenTour
         if (!Reach("an enemy's fall", () => AnyEnemy(g, e => e.isDead), 60 * Seconds)) return false;
         if (!Shoot("12-enemy-death", after: 40)) return false;
 
-        // The next round is made the last one, so that winning it wins the temple.
+        // The rest of the temple is played for real, as --autoplay plays it (at the fights' fast-forward, so its
+        // button shows on), so that the victory and the run summary after it show what a player could see.
         if (!Reach("the next pause", () => g.gameplayCanvas is { ActiveInHierarchy: true } || HeroDown(g), 60 * Seconds)) return false;
         if (HeroDown(g)) return Fail("the hero fell in the second round of the temple");
-        g.actualRound = g.level!.RoundCount - 1;
-        g.StartRound();
-        if (!Reach("the victory", () => g.winScreen is { ActiveInHierarchy: true }, 60 * Seconds)) return false;
+        FastForward.Of(_host).Set(FastForward.MaxSpeed);
+        var driver = AutoplayRunner.TakeOverVisit(_host, zone: 0, seed: 1);
+        if (!Reach("the victory", () => g.winScreen is { ActiveInHierarchy: true } || driver.Finished, 600 * Seconds)) return false;
+        if (g.winScreen is not { ActiveInHierarchy: true }) return Fail($"the temple was not won: {driver.Result?.FormatLine(0)}");
         return Shoot("13-victory", after: 40);
     }
 

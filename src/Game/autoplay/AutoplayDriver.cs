@@ -61,6 +61,12 @@ public sealed partial class AutoplayDriver : Component
         }
     }
 
+    /// <summary>Skips the menu: the visit on screen is the one to play.</summary>
+    public void PlayVisitUnderWay()
+    {
+        if (CurrentPhase == Phase.WaitingForMenu) CurrentPhase = Phase.Loading;
+    }
+
     /// <summary>Ends the run with an error (a scene or service the run needs is missing, or it ran too long).</summary>
     public void Fail(string reason)
     {

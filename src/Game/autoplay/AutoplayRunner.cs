@@ -19,6 +19,14 @@ public static class AutoplayRunner
         return new GameObject("Autoplay").AddComponent(new AutoplayDriver { zone = zone, seed = seed });
     }
 
+    /// <summary>Hands a visit already under way to a new driver, which plays it to its end (the tour's last rounds).</summary>
+    public static AutoplayDriver TakeOverVisit(EngineHost host, int zone, int seed)
+    {
+        var driver = Attach(host, zone, seed);
+        driver.PlayVisitUnderWay();
+        return driver;
+    }
+
     /// <summary>
     /// Boots nothing: the host must already be booted (<see cref="GameBootstrap.Boot(EngineHost)"/>). Loads
     /// <paramref name="firstScene"/>, plays until the zone is won or lost, and returns the result; a run that

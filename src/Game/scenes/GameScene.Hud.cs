@@ -54,11 +54,11 @@ public static partial class GameScene
         BuildSpeedButton(canvas.Transform);
     }
 
-    // Beside the pause button: the fights' fast-forward.
+    // Under the counters, in the right column: the fights' fast-forward.
     private static void BuildSpeedButton(Transform canvas)
     {
         var control = new SpeedControl { offColor = ShellUi.SecondaryButtonColor, onColor = Gold };
-        var button = MakeButton(SpeedButtonName, canvas, TopRight, new Vector2(130, 100), new Vector2(-215, -80), "1x", 44,
+        var button = MakeButton(SpeedButtonName, canvas, TopRight, new Vector2(PillSize.X, 80), new Vector2(ColumnCentreX, -448), "1x", 46,
             ShellUi.SecondaryButtonColor, control.Press);
         control.button = button;
         control.label = button.GetComponentInChildren<Text>();

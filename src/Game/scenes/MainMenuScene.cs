@@ -101,6 +101,7 @@ public static partial class MainMenuScene
         var hint = ShellUi.Label("LockedHint", card.Transform, Bottom, new Vector2(820, 80), "", 32, offset: new Vector2(0, 80));
         hint.Color = new Color(0.95f, 0.75f, 0.4f, 1f);
         var look = new GameObject("WorldLock").AddComponent(new WorldLock { menu = menu, lockIcon = icon.GameObject, hint = hint, previousButton = previous, nextButton = next });
+        menu.worldLock = look;
         look.Refresh();
     }
 

@@ -20,6 +20,8 @@ public class MainMenu2 : Component
     private static readonly string[] Percentages = BuildPercentages();
 
     public SaveManager? saveManager;
+    /// <summary>Answers a press toward a locked world (scene data).</summary>
+    public WorldLock? worldLock;
     public Image? actualLevelIcon;
     public Image? progressionSlider;
     public Text? progressionText;
@@ -150,7 +152,11 @@ public class MainMenu2 : Component
         int highest = saveManager.IsAlive() ? (int)saveManager!.actualZoneID : 0;
         int next = Math.Clamp(old + direction, 0, Math.Max(0, highest));
         actualZone = next;
-        if (next == old) return;
+        if (next == old)
+        {
+            if (direction > 0 && worldLock.IsAlive()) worldLock!.Refuse();
+            return;
+        }
         SetIcon(next);
 
         float target;

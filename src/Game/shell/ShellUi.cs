@@ -97,12 +97,20 @@ public static class ShellUi
         Label("Caption", row.Transform, new Vector2(0f, 0.5f), new Vector2(460, 110), caption, 56, TextAnchor.MiddleLeft, new Vector2(230, 0));
         var box = Node("Switch", row.Transform, new Vector2(1f, 0.5f), new Vector2(180, 96), new Vector2(-90, 0));
         AddImage(box, SecondaryButtonColor, 48f);
-        var knob = Node("Checkmark", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(150, 72));
-        var check = AddImage(knob, ButtonColor, 36f);
+        // The colour says it at a glance; the knob's side and the word say it without colour.
+        var fill = Node("Checkmark", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(172, 88));
+        var check = AddImage(fill, ButtonColor, 44f);
         check.RaycastTarget = false;
+        var word = Label("Word", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(96, 70), SwitchFace.OnText, 36, bold: true);
+        word.Wrapping = false;
+        word.RaycastTarget = false;
+        word.OutlineColor = DarkInk;
+        var knob = Node("Knob", box.Transform, new Vector2(0.5f, 0.5f), new Vector2(76, 76));
+        AddImage(knob, TextColor, 38f).RaycastTarget = false;
         var toggle = box.GameObject.AddComponent(new Toggle());
         toggle.Checkmark = check;
         toggle.SetIsOnWithoutNotify(isOn);
+        box.GameObject.AddComponent(new SwitchFace { toggle = toggle, knob = knob, word = word });
         return toggle;
     }
 

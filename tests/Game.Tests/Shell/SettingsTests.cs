@@ -36,6 +36,42 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void Each_toggle_says_ON_or_OFF_and_moves_its_knob_without_relying_on_colour()
+    {
+        using var app = new ShellHost(ShellHost.Progress(zone: 0, round: 0));
+        app.StartToMenu();
+        Assert.True(UIInput.Current.Click(app.FindObject("SettingsButton")!.GetComponent<Button>()!));
+        var settings = app.FindObject("SettingsPanel")!.GetComponent<Settings>()!;
+        app.Host.Frame();
+
+        (string word, float knobX) Face(Toggle t)
+        {
+            var word = t.Transform.FindInDescendants("Word")!.GameObject.GetComponent<Text>()!;
+            var knob = t.Transform.FindInDescendants("Knob")!.GameObject.GetComponent<RectTransform>()!;
+            Assert.True(word.GameObject.ActiveInHierarchy && knob.GameObject.ActiveInHierarchy);
+            return (word.Value, knob.AnchoredPosition.X);
+        }
+
+        foreach (var toggle in new[] { settings.musicToggle!, settings.soundToggle! })
+        {
+            Assert.True(toggle.IsOn);
+            var on = Face(toggle);
+            Assert.Equal(SwitchFace.OnText, on.word);
+            Assert.True(on.knobX > 0, "the knob sits right while on");
+
+            Assert.True(UIInput.Current.Click(toggle));
+            app.Host.Frame();
+            var off = Face(toggle);
+            Assert.Equal(SwitchFace.OffText, off.word);
+            Assert.True(off.knobX < 0, "the knob sits left while off");
+        }
+        // Set from outside (stored as muted and read back), the face follows as well.
+        settings.musicToggle!.SetIsOnWithoutNotify(true);
+        app.Host.Frame();
+        Assert.Equal(SwitchFace.OnText, Face(settings.musicToggle).word);
+    }
+
+    [Fact]
     public void A_toggle_change_without_its_toggle_uses_the_last_known_state()
     {
         using var app = new ShellHost();

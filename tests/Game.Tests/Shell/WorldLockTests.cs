@@ -34,4 +34,52 @@ public sealed class WorldLockTests
         Assert.Equal(previousUsable, app.FindObject("PreviousWorld")!.GetComponent<Button>()!.IsInteractable());
         Assert.Equal(nextUsable, app.FindObject("NextWorld")!.GetComponent<Button>()!.IsInteractable());
     }
+
+    [Fact]
+    public void A_press_on_the_locked_arrow_is_answered_with_a_sound_a_shake_and_a_flash_and_the_hint_stays()
+    {
+        using var app = new ShellHost(ShellHost.Progress(zone: 0, round: 4, rateShown: true));
+        var menu = app.StartToMenu();
+        var look = app.FindObject("WorldLock")!.GetComponent<WorldLock>()!;
+        var lockRect = app.FindObject("Lock")!.GetComponent<RectTransform>()!;
+        var hint = app.FindObject("LockedHint")!.GetComponent<Text>()!;
+        var rest = lockRect.AnchoredPosition;
+        var hintColor = hint.Color;
+        var sounds = SoundManager.Instance!.soundsToReproduce!;
+        app.Host.Frame();
+        sounds.Clear();
+
+        foreach (var press in new Action[]
+        {
+            () => Assert.True(UIInput.Current.Click(app.FindObject("NextWorld")!.GetComponent<Button>()!)),
+            () => UISystem.Of(app.Host).KeyPressed("D"),
+        })
+        {
+            press();
+            Assert.Equal(0, menu.actualZone);
+            Assert.Contains(SoundManager.SoundID.CLOSE_UI, sounds);
+            sounds.Clear();
+            Assert.True(look.Shaking);
+            var offsets = new List<float>();
+            bool flashed = false;
+            for (int i = 0; i < 6; i++)
+            {
+                app.Host.Frame();
+                offsets.Add(lockRect.AnchoredPosition.X - rest.X);
+                flashed |= hint.Color.G > hintColor.G + 0.05f;
+            }
+            Assert.Contains(offsets, dx => MathF.Abs(dx) > 2f);
+            Assert.True(flashed, "the hint did not flash");
+            Assert.True(app.Host.RunUntil(() => !look.Shaking, 120) >= 0);
+            app.Host.Frame();
+            Assert.Equal(rest, lockRect.AnchoredPosition);
+            Assert.Equal(hintColor, hint.Color);
+            Assert.StartsWith("Level 2 - Desert is locked", hint.Value);
+        }
+
+        // Stepping back from the first world needs no answer.
+        menu.PreviousWorld();
+        Assert.False(look.Shaking);
+        Assert.DoesNotContain(SoundManager.SoundID.CLOSE_UI, sounds);
+    }
 }
