@@ -161,6 +161,9 @@ internal sealed partial class ScreenTour
         return Shoot("13-victory", after: 40);
     }
 
+    // One whose fight shows a critical hit before the fall.
+    private const int DesertSeed = 2;
+
     private bool DesertVisit()
     {
         if (!Reach("the world menu after the victory", InQuietMenu, 30 * Seconds)) return false;
@@ -171,7 +174,9 @@ internal sealed partial class ScreenTour
         menu.NextWorld();
         if (!Shoot("14-world-menu-second-world-unlocked", after: 60)) return false;
 
-        // A crowd from the start; a fresh hero cannot last long against it, so the fall follows.
+        // A crowd from the start; a fresh hero cannot last long against it, so the fall follows. The visit draws
+        // from a seed of its own, so what it shows does not hang on how the temple went.
+        _host.Random = new SeededRandom(DesertSeed);
         if (!PlayZone(1, firstRound: 25)) return false;
         var g = GameManager.Instance!;
         if (!FightFromFirstPause(g, "the desert", "15-fight-zone-2-desert")) return false;
