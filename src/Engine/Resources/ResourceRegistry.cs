@@ -38,6 +38,9 @@ public sealed class ResourceRegistry
     private readonly Dictionary<string, object> _assets = new(StringComparer.Ordinal);
     private readonly Logger _log;
 
+    /// <summary>Far above any text or data file the game ships; a larger one (or a FIFO) is not read.</summary>
+    public const long MaxTextBytes = 16L * 1024 * 1024;
+
     internal ResourceRegistry(Logger log) => _log = log;
 
     /// <summary>
@@ -90,7 +93,7 @@ public sealed class ResourceRegistry
         if (file is null) return null;
         try
         {
-            return new TextAsset(path, File.ReadAllText(file));
+            return new TextAsset(path, DataFile.ReadAllText(file, MaxTextBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -129,6 +129,20 @@ public sealed class PlatformTests : IDisposable
         Assert.Null(_host.Resources.LoadText("a"));
     }
 
+    [Fact]
+    public void A_content_file_that_is_a_fifo_or_larger_than_any_the_game_ships_is_refused_unread()
+    {
+        var content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(content);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(content, "pipe.json"))) mkfifo.WaitForExit();
+        using (var f = File.Create(Path.Combine(content, "huge.json"))) f.SetLength(ResourceRegistry.MaxTextBytes + 1);
+        _host.Resources.ContentRoot = content;
+        Assert.Null(_host.Resources.LoadText("pipe"));
+        Assert.Null(_host.Resources.LoadText("huge"));
+        var errors = _log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.Equal(["Error: cannot read resource 'pipe': it is not a regular file", $"Error: cannot read resource 'huge': it is larger than {ResourceRegistry.MaxTextBytes} bytes"], errors);
+    }
+
     internal sealed class Level
     {
         public List<Entry> rounds = new();
