@@ -10,6 +10,7 @@ public sealed class EngineHost : IDisposable
     private static EngineHost? _current;
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
+    // Started components with steps (their type's HasUpdate, fixed per type, is checked once on the way in).
     private readonly List<Component> _stepped = new();
     internal bool _startsDue;
     private readonly List<Component> _pendingAwake = new();
@@ -89,7 +90,7 @@ public sealed class EngineHost : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = _stepped[i];
-            if (c.State == ComponentState.Started && c.HasUpdate && c.IsActiveAndEnabled) c.Update();
+            if (c.State == ComponentState.Started && c.IsActiveAndEnabled) c.Update();
         }
 
         Routines.Resume(Time.DeltaTime, Time.UnscaledDeltaTime, endOfFrame: false);
@@ -100,7 +101,7 @@ public sealed class EngineHost : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = _stepped[i];
-            if (c.State == ComponentState.Started && c.HasUpdate && c.IsActiveAndEnabled) c.LateUpdate();
+            if (c.State == ComponentState.Started && c.IsActiveAndEnabled) c.LateUpdate();
         }
 
         if (render) Render?.Invoke(this);

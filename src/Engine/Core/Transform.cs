@@ -26,6 +26,7 @@ public sealed class Transform
         get => _localPosition;
         set
         {
+            if (SameBits(_localPosition, value)) return;
             _localPosition = value;
             Moved();
         }
@@ -34,11 +35,7 @@ public sealed class Transform
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set
-        {
-            _localRotation = Quaternion.Normalize(value);
-            Moved();
-        }
+        set => SetLocalRotation(Quaternion.Normalize(value));
     }
 
     public Vector3 LocalScale
@@ -46,10 +43,31 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (SameBits(_localScale, value)) return;
             _localScale = value;
             Moved();
         }
     }
+
+    private void SetLocalRotation(Quaternion normalized)
+    {
+        if (SameBits(_localRotation, normalized)) return;
+        _localRotation = normalized;
+        Moved();
+    }
+
+    // Writing the very same bits changes nothing, so what was worked out from them still holds (a node turned
+    // to the heading it already has every frame keeps its matrix). Bits, not ==: 0 and -0 are not the same.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     // The world matrix, kept until this node or one above it moves: reading positions of deep nodes every frame
     // (bars over heads, hit points) no longer rebuilds the chain each time. A clean node has a clean parent, so
@@ -91,11 +109,7 @@ public sealed class Transform
     public Quaternion Rotation
     {
         get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
-        set
-        {
-            _localRotation = Parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
-            Moved();
-        }
+        set => SetLocalRotation(Parent is null ? Quaternion.Normalize(value) : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value));
     }
 
     /// <summary>Product of the scales up the chain (exact for unrotated or uniformly scaled parents).</summary>

@@ -90,6 +90,13 @@ public sealed class LifecycleTests : IDisposable
         Same();
         root.LocalPosition = System.Numerics.Vector3.Zero;
         Same();
+        // Writing what a node already holds changes nothing; -0 is not 0, and it is kept.
+        mid.LocalRotation = mid.LocalRotation;
+        leaf.Heading = leaf.Heading;
+        Same();
+        root.LocalPosition = new System.Numerics.Vector3(-0f, 0f, 0f);
+        Assert.True(float.IsNegative(root.LocalPosition.X));
+        Same();
     }
 
     [Fact]
