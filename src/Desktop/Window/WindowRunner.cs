@@ -42,6 +42,7 @@ internal sealed partial class WindowRunner
     private bool _trimDue;
     // Set by a scene load, so the frame it happened in counts as loading.
     private bool _loadedThisFrame;
+    private bool _firstShown;
     private long _drawBytes;
     private int _targetFps;
     private PaceKnobs _knobs = PaceKnobs.None;
@@ -264,6 +265,12 @@ internal sealed partial class WindowRunner
             _captured = true;
         }
         Raylib.EndDrawing();
+        if (!_firstShown)
+        {
+            _firstShown = true;
+            double ms = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
+            _host.Log.Info($"Window: first frame shown {ms:0} ms after the process started");
+        }
         _drawTicks = Stopwatch.GetTimestamp() - start;
         _drawBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         if (_trimDue)

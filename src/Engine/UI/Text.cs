@@ -47,7 +47,13 @@ public sealed class Text : Graphic
     public void SetNumber(int value) => SetNumbers(value, NoMax);
 
     /// <summary>Shows "<paramref name="value"/>/<paramref name="max"/>", the same text as setting it would.</summary>
-    public void SetRatio(int value, int max) => SetNumbers(value, max);
+    /// <param name="textNow">Make (or take from the cache) the text at once, as a set does: for a label on screen
+    /// all the time whose values come back (a life bar), so its texts are made once, wherever the frames are drawn.</param>
+    public void SetRatio(int value, int max, bool textNow = false)
+    {
+        SetNumbers(value, max);
+        if (textNow && _numbersPending) WriteNumbers();
+    }
 
     private void SetNumbers(int value, long max)
     {

@@ -54,7 +54,7 @@ public partial class GenericCharacter
     {
         auxiliaryEnergy = value;
         if (slider_energyBar.IsAlive()) slider_energyBar!.Value = value;
-        if (text_energy.IsAlive()) text_energy!.SetRatio(value, maxEnergy);
+        if (text_energy.IsAlive()) text_energy!.SetRatio(value, maxEnergy, textNow: true);
     }
 
     /// <summary>Shows a life value on the slider and the label.</summary>
@@ -66,7 +66,7 @@ public partial class GenericCharacter
 
     protected void ShowLifeText(int shown)
     {
-        if (text_life.IsAlive()) text_life!.SetRatio(shown, maxLife);
+        if (text_life.IsAlive()) text_life!.SetRatio(shown, maxLife, textNow: true);
     }
 
     /// <summary>Queues experience; the bar takes it a few points per frame.</summary>

@@ -68,7 +68,7 @@ public partial class Warrior : GenericCharacter, IAnimationEventReceiver
             slider_energyBar.MaxValue = maxEnergy;
             slider_energyBar.Value = 0;
         }
-        if (text_energy.IsAlive()) text_energy!.SetRatio(energy, maxEnergy);
+        if (text_energy.IsAlive()) text_energy!.SetRatio(energy, maxEnergy, textNow: true);
 
         level = 1;
         maxExperience = 250;

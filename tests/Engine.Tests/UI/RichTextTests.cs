@@ -152,5 +152,12 @@ public sealed class RichTextTests : UiTestBase
         Assert.True(t.IsEmpty);
         t.SetNumber(5);
         Assert.Equal("5", t.Value);
+
+        // Made at once when asked: reading it later (drawing it) makes nothing.
+        t.SetRatio(31337, 40001, textNow: true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string now = t.Value;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("31337/40001", now);
     }
 }
