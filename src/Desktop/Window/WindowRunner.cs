@@ -269,7 +269,7 @@ internal sealed partial class WindowRunner
         {
             _firstShown = true;
             double ms = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
-            _host.Log.Info($"Window: first frame shown {ms:0} ms after the process started");
+            _host.Log.Info($"Start-up: first frame shown {ms:0} ms after the process started");
         }
         _drawTicks = Stopwatch.GetTimestamp() - start;
         _drawBytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
