@@ -5,7 +5,7 @@ namespace Balance.Tests;
 /// <summary>The report as its users run it: the program, its worker processes, the files it writes.</summary>
 public class BalanceCommandTests
 {
-    private static (int Code, string Out, string Err) Balance(params string[] args)
+    internal static (int Code, string Out, string Err) Balance(params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Balance.dll"));

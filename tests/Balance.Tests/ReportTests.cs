@@ -87,4 +87,29 @@ public class ReportTests
     [InlineData(new int[0], 50, 0)]
     public void Percentiles_use_the_nearest_rank(int[] sorted, int p, int expected) =>
         Assert.Equal(expected, Report.Percentile(sorted, p));
+
+    [Fact]
+    public void Builds_tally_wins_per_build_and_zone_in_the_given_order_leaving_errors_out()
+    {
+        var runs = new[]
+        {
+            Run(1, 1, "win", 30) with { Build = "heavy" }, Run(0, 1, "lose", 3) with { Build = "heavy" },
+            Run(0, 2, "win", 30) with { Build = "heavy" }, Run(0, 1, "win", 30), Run(0, 2, "error", 0),
+            Run(0, 1, "win", 30) with { Build = "zeta" },
+        };
+        var tally = BuildsReport.Tally(runs, ["default", "heavy"]);
+        Assert.Equal("build,zone,wins,runs\ndefault,0,1,1\nheavy,0,1,2\nheavy,1,1,1\nzeta,0,1,1\n", BuildsReport.Csv(tally));
+    }
+
+    [Fact]
+    public void Piece_coins_count_price_times_pieces_and_leave_potions_out()
+    {
+        var prices = new Dictionary<string, int> { ["DAGGER"] = 300, ["WOOD_SWORD"] = 330 };
+        var runs = new[]
+        {
+            Run(0, 1, "win", 30) with { Items = [new("HEALTH_POTION", 9), new("DAGGER", 2), new("WOOD_SWORD", 1)] },
+            Run(0, 2, "win", 30) with { Items = [new("WOOD_SWORD", 1)] },
+        };
+        Assert.Equal(new[] { ("WOOD_SWORD", 660L), ("DAGGER", 600L) }, BuildsReport.PieceCoins(runs, prices));
+    }
 }

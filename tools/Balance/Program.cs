@@ -24,6 +24,7 @@ internal static class Program
         var workers = new Option<int>("--workers") { Description = "Worker processes (default: every core)", DefaultValueFactory = _ => Environment.ProcessorCount };
         var output = new Option<string>("--out") { Description = "Folder for balance.md, balance.csv and survival.png", DefaultValueFactory = _ => "balance" };
         var quiet = new Option<bool>("--quiet") { Description = "No progress bar" };
+        var builds = new Option<bool>("--builds") { Description = "Also play every seed once per build and skill order (builds.csv, builds.png)" };
         zones.Validators.Add(r => OptionChecks.WholeNumbers(r, 0, 2, "a zone"));
         seeds.Validators.Add(r => OptionChecks.WholeNumbers(r, 1, MaxSeeds, "a count of seeds"));
         workers.Validators.Add(r => OptionChecks.WholeNumbers(r, 1, MaxWorkers, "a count of workers"));
@@ -31,11 +32,11 @@ internal static class Program
 
         var root = new RootCommand("Plays the autoplay policy headless over zones × seeds and writes a balance report.")
         {
-            zones, seeds, workers, output, quiet,
+            zones, seeds, workers, output, quiet, builds,
         };
         root.SetAction(parse => Run(
             parse.GetValue(zones)!.Distinct().Order().ToArray(), parse.GetValue(seeds), parse.GetValue(workers),
-            parse.GetValue(output)!, parse.GetValue(quiet)));
+            parse.GetValue(output)!, parse.GetValue(quiet), parse.GetValue(builds)));
         var parsed = root.Parse(args);
         // One line, before anything runs, as the game's own command line refuses what it cannot use.
         if (OptionChecks.OneLine(parsed) is { } refused)
@@ -46,7 +47,7 @@ internal static class Program
         return parsed.Invoke();
     }
 
-    private static int Run(int[] zones, int seedCount, int workerCount, string outDir, bool quiet)
+    private static int Run(int[] zones, int seedCount, int workerCount, string outDir, bool quiet, bool withBuilds)
     {
         if (OptionChecks.WritableFolder(outDir) is { } cannot)
         {
@@ -54,7 +55,8 @@ internal static class Program
             return 2;
         }
         var seedList = Enumerable.Range(1, seedCount).ToList();
-        var jobs = zones.SelectMany(z => seedList.Select(s => (z, s))).ToList();
+        var plans = withBuilds ? Builds.All : [Builds.Default];
+        var jobs = plans.SelectMany(b => zones.SelectMany(z => seedList.Select(s => (z, s, b.Name)))).ToList();
         var clock = Stopwatch.StartNew();
         List<RunRecord> runs;
         try
@@ -68,17 +70,29 @@ internal static class Program
             Console.Error.WriteLine("balance: " + e.Message);
             return 1;
         }
-        var sorted = Report.Sorted(runs);
-        bool chart = TrySaveChart(sorted, Path.Combine(outDir, "survival.png"));
+        var sorted = Report.Sorted(runs.Where(r => r.Build == Builds.Default.Name));
+        bool chart = TrySaveChart(() => SurvivalChart.Save(sorted, Path.Combine(outDir, "survival.png")), "survival.png");
         WriteAtomically(Path.Combine(outDir, "balance.csv"), Report.Csv(sorted));
-        WriteAtomically(Path.Combine(outDir, "balance.md"), Report.Markdown(sorted, seedList, chart));
+        string markdown = Report.Markdown(sorted, seedList, chart);
+        if (withBuilds) markdown += WriteBuilds(runs, outDir);
+        WriteAtomically(Path.Combine(outDir, "balance.md"), markdown);
         foreach (var f in Report.Figures(sorted))
             Console.Out.WriteLine($"balance: zone {f.Zone} won {f.Wins}/{f.Runs}, reached median {f.ReachedMedian} (p10 {f.ReachedP10}, p90 {f.ReachedP90})");
         Console.Out.WriteLine($"balance: {runs.Count} runs on {workerCount} workers in {clock.Elapsed.TotalSeconds:0.0} s; report in '{Path.GetFullPath(outDir)}'");
         return runs.Any(r => r.Result == "error") ? 1 : 0;
     }
 
-    private static List<RunRecord> WithProgress(List<(int, int)> jobs, int workerCount)
+    private static string WriteBuilds(List<RunRecord> runs, string outDir)
+    {
+        var tally = BuildsReport.Tally(runs, Builds.All.Select(b => b.Name).ToList());
+        WriteAtomically(Path.Combine(outDir, "builds.csv"), BuildsReport.Csv(tally));
+        bool chart = TrySaveChart(() => BuildsChart.Save(tally, Path.Combine(outDir, "builds.png")), "builds.png");
+        foreach (var t in tally) Console.Out.WriteLine($"balance: build {t.Build} zone {t.Zone} won {t.Wins}/{t.Runs}");
+        var ordered = runs.OrderBy(r => r.Build, StringComparer.Ordinal).ThenBy(r => r.Zone).ThenBy(r => r.Seed).ToList();
+        return BuildsReport.Markdown(ordered, tally, BuildsReport.Prices(VisitRun.ContentRoot), Builds.SkillOrders.Select(b => b.Name), chart);
+    }
+
+    private static List<RunRecord> WithProgress(List<(int, int, string)> jobs, int workerCount)
     {
         List<RunRecord> runs = [];
         AnsiConsole.Progress()
@@ -91,11 +105,11 @@ internal static class Program
         return runs;
     }
 
-    private static bool TrySaveChart(IReadOnlyList<RunRecord> runs, string path)
+    private static bool TrySaveChart(Action save, string path)
     {
         try
         {
-            SurvivalChart.Save(runs, path);
+            save();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or TypeInitializationException or DllNotFoundException)

@@ -26,6 +26,9 @@ internal sealed record RunRecord
     /// <summary>Item id to pieces bought, in catalogue order (bought ones only).</summary>
     public IReadOnlyList<KeyValuePair<string, int>> Items { get; init; } = [];
 
+    /// <summary>The build played (not written to the CSV line: the caller knows what it asked for).</summary>
+    public string Build { get; init; } = "default";
+
     public bool Won => Result == "win";
 
     public string ToCsv()

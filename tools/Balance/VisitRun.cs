@@ -12,7 +12,7 @@ internal static class VisitRun
 {
     public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder);
 
-    public static RunRecord Play(int zone, int seed, string? contentRoot = null, int maxFrames = AutoplayRunner.DefaultMaxFrames)
+    public static RunRecord Play(int zone, int seed, AutoplayBuild? build = null, string? contentRoot = null, int maxFrames = AutoplayRunner.DefaultMaxFrames)
     {
         using var host = new EngineHost(new FixedClock(), new SeededRandom(seed), new MemoryPreferenceStore());
         var world = RenderWorld.Of(host);
@@ -22,7 +22,7 @@ internal static class VisitRun
         PoolObject.poolObjectAmount = 0;
         CustomEntity.instanceAmount = 0;
         string first = GameBootstrap.Boot(host, contentRoot ?? ContentRoot);
-        var driver = AutoplayRunner.Attach(host, zone, seed);
+        var driver = AutoplayRunner.Attach(host, zone, seed, build);
         host.Scenes.LoadSceneNow(first);
 
         for (int i = 0; i < maxFrames && !driver.Finished; i++) host.Frame();
@@ -76,9 +76,7 @@ internal static class VisitRun
     /// <summary>"OBJECT_DAGGER_NAME" reads as "DAGGER": the catalogue's name id is the one field unique per item.</summary>
     public static string ItemName(ObjectShop.ObjectInfo info)
     {
-        string name = info.name;
-        if (name.StartsWith("OBJECT_", StringComparison.Ordinal)) name = name["OBJECT_".Length..];
-        if (name.EndsWith("_NAME", StringComparison.Ordinal)) name = name[..^"_NAME".Length];
+        string name = AutoplayBuild.PieceId(info.name);
         return name.Length == 0 ? "?" : name.Replace(',', '_').Replace(';', '_').Replace(':', '_');
     }
 

@@ -16,10 +16,14 @@ internal sealed class Workers
 
     public Workers(int count) => _count = Math.Max(1, count);
 
-    /// <summary>Plays every job; <paramref name="onDone"/> is called once per finished run, from any thread.</summary>
-    public List<RunRecord> Run(IReadOnlyList<(int Zone, int Seed)> jobs, Action<RunRecord> onDone)
+    /// <summary>Plays every job with the autoplayer's own choices; <paramref name="onDone"/> is called once per finished run, from any thread.</summary>
+    public List<RunRecord> Run(IReadOnlyList<(int Zone, int Seed)> jobs, Action<RunRecord> onDone) =>
+        Run(jobs.Select(j => (j.Zone, j.Seed, Builds.Default.Name)).ToList(), onDone);
+
+    /// <summary>Plays every job with its build (a name of <see cref="Builds"/>).</summary>
+    public List<RunRecord> Run(IReadOnlyList<(int Zone, int Seed, string Build)> jobs, Action<RunRecord> onDone)
     {
-        var queue = new Queue<(int Zone, int Seed)>(jobs);
+        var queue = new Queue<(int Zone, int Seed, string Build)>(jobs);
         var results = new List<RunRecord>(jobs.Count);
         var gate = new object();
         int workers = Math.Min(_count, Math.Max(1, jobs.Count));
@@ -50,7 +54,7 @@ internal sealed class Workers
         return results;
     }
 
-    private static void RunWorker(Queue<(int Zone, int Seed)> queue, object gate, Action<RunRecord> onDone)
+    private static void RunWorker(Queue<(int Zone, int Seed, string Build)> queue, object gate, Action<RunRecord> onDone)
     {
         using var process = Process.Start(WorkerStart()) ?? throw new InvalidOperationException("could not start a worker process");
         var errors = new System.Text.StringBuilder();
@@ -64,19 +68,19 @@ internal sealed class Workers
         {
             while (true)
             {
-                (int Zone, int Seed) job;
+                (int Zone, int Seed, string Build) job;
                 lock (gate)
                 {
                     if (queue.Count == 0) break;
                     job = queue.Dequeue();
                 }
-                process.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{job.Zone} {job.Seed}"));
+                process.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{job.Zone} {job.Seed} {job.Build}"));
                 process.StandardInput.Flush();
                 string? line = process.StandardOutput.ReadLine()
                     ?? throw new InvalidOperationException($"the worker ended during zone {job.Zone} seed {job.Seed}: {Tail(errors)}");
                 var record = RunRecord.FromCsv(line)
                     ?? throw new InvalidOperationException($"the worker answered zone {job.Zone} seed {job.Seed} with '{line}'");
-                onDone(record);
+                onDone(record with { Build = job.Build });
             }
         }
         finally
@@ -112,20 +116,21 @@ internal sealed class Workers
         return start;
     }
 
-    /// <summary>The worker's side: a job per input line, a CSV line per job, until the input ends.</summary>
+    /// <summary>The worker's side: a job per input line ("zone seed [build]"), a CSV line per job, until the input ends.</summary>
     public static int Serve(TextReader input, TextWriter output)
     {
         string? line;
         while ((line = input.ReadLine()) is not null)
         {
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int zone)
-                || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out int seed))
+            var build = parts.Length == 3 ? Builds.Find(parts[2]) : Builds.Default;
+            if (parts.Length is not (2 or 3) || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int zone)
+                || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out int seed) || build is null)
             {
                 Console.Error.WriteLine($"balance worker: not a job: '{line}'");
                 return 2;
             }
-            output.WriteLine(VisitRun.Play(zone, seed).ToCsv());
+            output.WriteLine(VisitRun.Play(zone, seed, build).ToCsv());
             output.Flush();
         }
         return 0;

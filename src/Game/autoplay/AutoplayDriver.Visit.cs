@@ -69,7 +69,7 @@ public sealed partial class AutoplayDriver
         FindShops();
         if (_openShop == OpenShop.Equipment)
         {
-            if (_equipment is not null) AutoplayPolicy.SpendCoins(session, hero, _equipment);
+            if (_equipment is not null) AutoplayPolicy.SpendCoins(session, hero, _equipment, build);
             session.CloseEquipmentShop();
             _openShop = OpenShop.None;
             _visitCooldown = VisitActionFrames;
@@ -77,7 +77,7 @@ public sealed partial class AutoplayDriver
         }
         if (_openShop == OpenShop.Skills)
         {
-            if (_skills is not null) AutoplayPolicy.SpendLevelPoints(session, _skills);
+            if (_skills is not null) AutoplayPolicy.SpendLevelPoints(session, _skills, build);
             session.CloseSkillShop();
             _openShop = OpenShop.None;
             _visitCooldown = VisitActionFrames;
@@ -91,7 +91,7 @@ public sealed partial class AutoplayDriver
             _pauseSeen = true;
             return;
         }
-        if (!_equipmentVisited && _equipment is not null && AutoplayPolicy.WantsEquipment(session, hero, _equipment))
+        if (!_equipmentVisited && _equipment is not null && AutoplayPolicy.WantsEquipment(session, hero, _equipment, build))
         {
             _equipmentVisited = true;
             _openShop = OpenShop.Equipment;
@@ -106,7 +106,7 @@ public sealed partial class AutoplayDriver
             return;
         }
         // Whatever a window could not take (a shop without its window, say) is spent directly.
-        AutoplayPolicy.Spend(session, hero, _equipment, _skills);
+        AutoplayPolicy.Spend(session, hero, _equipment, _skills, build);
         session.StartRound();
         _roundsStarted++;
         _equipmentVisited = false;

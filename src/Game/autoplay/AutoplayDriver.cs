@@ -18,6 +18,8 @@ public sealed partial class AutoplayDriver : Component
 
     public int zone;
     public int seed;
+    /// <summary>What the player buys and learns; null: the autoplayer's own choices.</summary>
+    public AutoplayBuild? build;
 
     private int _startFrame;
     private double _startTime;

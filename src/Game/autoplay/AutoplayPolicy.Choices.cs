@@ -43,11 +43,13 @@ public static partial class AutoplayPolicy
     private const float SettleShare = 0.7f;
     private const float PotionBelowLife = 0.45f;
 
-    /// <summary>Lowest level first, so every skill is learned before any is raised; <see cref="SkillOrder"/> on a tie.</summary>
-    private static int SkillRank(SkillShop.SkillSlot slot, int listIndex)
+    /// <summary>Lowest level first, so every skill is learned before any is raised; the build's order on a tie.</summary>
+    private static int SkillRank(SkillShop.SkillSlot slot, int listIndex, IReadOnlyList<string> skillOrder)
     {
-        int i = Array.IndexOf(SkillOrder, slot.skillIDStr);
-        int order = i >= 0 ? i : SkillOrder.Length + listIndex;
+        int i = -1;
+        for (int k = 0; k < skillOrder.Count && i < 0; k++)
+            if (skillOrder[k] == slot.skillIDStr) i = k;
+        int order = i >= 0 ? i : skillOrder.Count + listIndex;
         return slot.upgrade * 100 + order;
     }
 
@@ -59,14 +61,15 @@ public static partial class AutoplayPolicy
         return hero.life < share * hero.maxLife;
     }
 
-    private static ObjectShop.Equipment? ChooseEquipment(List<ObjectShop.Equipment> items, int coins, GenericCharacter? hero, RoundOutlook next)
+    private static ObjectShop.Equipment? ChooseEquipment(List<ObjectShop.Equipment> items, int coins, GenericCharacter? hero,
+        RoundOutlook next, AutoplayBuild build)
     {
         ObjectShop.Equipment? best = null, bestAffordable = null;
         float bestScore = 0f, bestAffordableScore = 0f;
         for (int i = 0; i < items.Count; i++)
         {
             var e = items[i];
-            if (IsPotion(e) || e.objectInfo.price <= 0) continue;
+            if (IsPotion(e) || e.objectInfo.price <= 0 || !build.Allows(e.objectInfo)) continue;
             float score = Worth(e, next) / e.objectInfo.price;
             if (score > bestScore)
             {

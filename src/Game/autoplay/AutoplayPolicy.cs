@@ -24,20 +24,22 @@ public static partial class AutoplayPolicy
     private const int MaxPotionsPerPause = 3;
 
     /// <summary>Spends level points and coins; returns the number of purchases made.</summary>
-    public static int Spend(GameManager session, GenericCharacter? hero, ObjectShop? equipment, SkillShop? skills)
+    public static int Spend(GameManager session, GenericCharacter? hero, ObjectShop? equipment, SkillShop? skills,
+        AutoplayBuild? build = null)
     {
         int purchases = 0;
-        if (skills is not null) purchases += SpendLevelPoints(session, skills);
-        if (equipment is not null) purchases += SpendCoins(session, hero, equipment);
+        if (skills is not null) purchases += SpendLevelPoints(session, skills, build);
+        if (equipment is not null) purchases += SpendCoins(session, hero, equipment, build);
         return purchases;
     }
 
-    public static int SpendLevelPoints(GameManager session, SkillShop skills)
+    public static int SpendLevelPoints(GameManager session, SkillShop skills, AutoplayBuild? build = null)
     {
+        var order = (build ?? AutoplayBuild.Default).SkillOrder;
         int bought = 0;
         while (session.GetLevelPoints() >= 1 && bought < MaxPurchasesPerPause)
         {
-            var slot = NextSkill(skills.BoundSlots);
+            var slot = NextSkill(skills.BoundSlots, order);
             if (slot is null) break;
             int before = slot.upgrade;
             slot.Buy();
@@ -47,8 +49,9 @@ public static partial class AutoplayPolicy
         return bought;
     }
 
-    public static int SpendCoins(GameManager session, GenericCharacter? hero, ObjectShop equipment)
+    public static int SpendCoins(GameManager session, GenericCharacter? hero, ObjectShop equipment, AutoplayBuild? build = null)
     {
+        build ??= AutoplayBuild.Default;
         int bought = 0;
         var items = equipment.objectsInShop;
         var next = RoundOutlook.Next(session);
@@ -56,7 +59,7 @@ public static partial class AutoplayPolicy
         while (potion is not null && bought < MaxPotionsPerPause && NeedsPotion(hero, next) && TryBuy(session, potion)) bought++;
         while (bought < MaxPurchasesPerPause)
         {
-            var item = ChooseEquipment(items, session.GetCoins(), hero, next);
+            var item = ChooseEquipment(items, session.GetCoins(), hero, next, build);
             if (item is null || !TryBuy(session, item)) break;
             bought++;
         }
@@ -64,16 +67,16 @@ public static partial class AutoplayPolicy
     }
 
     /// <summary>Whether the equipment shop has something to buy now: a needed potion or a piece worth its coins.</summary>
-    public static bool WantsEquipment(GameManager session, GenericCharacter? hero, ObjectShop equipment)
+    public static bool WantsEquipment(GameManager session, GenericCharacter? hero, ObjectShop equipment, AutoplayBuild? build = null)
     {
         var items = equipment.objectsInShop;
         int coins = session.GetCoins();
         var next = RoundOutlook.Next(session);
         if (NeedsPotion(hero, next) && Find(items, HealthPotion) is { } potion && potion.objectInfo.price <= coins) return true;
-        return ChooseEquipment(items, coins, hero, next) is not null;
+        return ChooseEquipment(items, coins, hero, next, build ?? AutoplayBuild.Default) is not null;
     }
 
-    private static SkillShop.SkillSlot? NextSkill(IReadOnlyList<SkillShop.SkillSlot> slots)
+    private static SkillShop.SkillSlot? NextSkill(IReadOnlyList<SkillShop.SkillSlot> slots, IReadOnlyList<string> order)
     {
         SkillShop.SkillSlot? best = null;
         int bestRank = int.MaxValue;
@@ -81,7 +84,7 @@ public static partial class AutoplayPolicy
         {
             var s = slots[i];
             if (s.upgrade >= SkillShop.SkillSlot.MaxUpgrade) continue;
-            int rank = SkillRank(s, i);
+            int rank = SkillRank(s, i, order);
             if (rank < bestRank)
             {
                 best = s;

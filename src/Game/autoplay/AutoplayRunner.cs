@@ -12,11 +12,11 @@ public static class AutoplayRunner
     public const int DefaultMaxFrames = 60 * 60 * 60;
 
     /// <summary>Adds the driver to the host (before or after the first scene is loaded).</summary>
-    public static AutoplayDriver Attach(EngineHost host, int zone, int seed)
+    public static AutoplayDriver Attach(EngineHost host, int zone, int seed, AutoplayBuild? build = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.MakeCurrent();
-        return new GameObject("Autoplay").AddComponent(new AutoplayDriver { zone = zone, seed = seed });
+        return new GameObject("Autoplay").AddComponent(new AutoplayDriver { zone = zone, seed = seed, build = build });
     }
 
     /// <summary>Hands a visit already under way to a new driver, which plays it to its end (the tour's last rounds).</summary>

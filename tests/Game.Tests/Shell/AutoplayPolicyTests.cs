@@ -103,4 +103,45 @@ public sealed class AutoplayPolicyTests
         Assert.Equal(2, levels[AutoplayPolicy.SkillOrder[1]]);
         Assert.Equal(12, levels.Values.Sum());
     }
+
+    [Fact]
+    public void A_build_buys_only_its_own_pieces_and_potions()
+    {
+        using var pause = new Pause("ALPHA_BAT");
+        pause.SetCoins(2100);
+        pause.Hero.life = pause.Hero.maxLife * 3 / 10;
+        var daggersOnly = new AutoplayBuild("daggers", ["DAGGER"]);
+
+        AutoplayPolicy.SpendCoins(pause.Session, pause.Hero, pause.Equipment, daggersOnly);
+
+        // The sword is worth more per coin and affordable, but not this build's; the wounded hero still drinks.
+        Assert.Equal(0, pause.Bought("WOOD_SWORD"));
+        Assert.True(pause.Bought("HEALTH_POTION") >= 1);
+        Assert.Equal((2100 - PotionCoins(pause)) / 100, pause.Bought("DAGGER"));
+    }
+
+    [Fact]
+    public void A_build_learns_its_skills_in_its_own_order()
+    {
+        using var pause = new Pause("BAT");
+        pause.Session.AddLevelPoints(3 - pause.Session.GetLevelPoints());
+        var order = new[] { "SCAVENGER", "WHIRLWIND", "ONRUSH" };
+
+        AutoplayPolicy.SpendLevelPoints(pause.Session, pause.Skills, new AutoplayBuild("mine", skillOrder: order));
+
+        var learned = pause.Skills.BoundSlots.Where(s => s.upgrade > 0).Select(s => s.skillIDStr).Order().ToArray();
+        Assert.Equal(order.Order().ToArray(), learned);
+    }
+
+    private static int PotionCoins(Pause pause)
+    {
+        // 100, 120, 144 …: what the potions bought so far cost.
+        int coins = 0, price = 100;
+        for (int i = 0; i < pause.Bought("HEALTH_POTION"); i++)
+        {
+            coins += price;
+            price = (int)MathF.Round(price * 1.2f, MidpointRounding.ToEven);
+        }
+        return coins;
+    }
 }
