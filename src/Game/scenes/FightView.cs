@@ -148,20 +148,38 @@ public sealed class FightView : Component
         if (bar.GetComponent<CanvasGroup>() is { } group) group.Alpha = shown ? 1f : 0f;
     }
 
+    // Nearest first, and among equal depths the enemies' own order, as a stable sort leaves them: sorted by
+    // (depth, place) so a crowd of hundreds costs n log n a frame, not n².
+    private int[] _depthOrder = new int[16];
+    private Enemy?[] _sorted = new Enemy?[16];
+    private float[] _sortedDepth = new float[16];
+    private Comparison<int>? _byDepth;
+
     private void SortByDepth(int count)
     {
-        for (int i = 1; i < count; i++)
+        if (_depthOrder.Length < count)
         {
-            var e = _bars[i];
-            float d = _barDepth[i];
-            int j = i - 1;
-            for (; j >= 0 && _barDepth[j] > d; j--)
-            {
-                _bars[j + 1] = _bars[j];
-                _barDepth[j + 1] = _barDepth[j];
-            }
-            _bars[j + 1] = e;
-            _barDepth[j + 1] = d;
+            _depthOrder = new int[_bars.Length];
+            _sorted = new Enemy?[_bars.Length];
+            _sortedDepth = new float[_bars.Length];
         }
+        for (int i = 0; i < count; i++) _depthOrder[i] = i;
+        _depthOrder.AsSpan(0, count).Sort(_byDepth ??= ByDepth);
+        for (int i = 0; i < count; i++)
+        {
+            _sorted[i] = _bars[_depthOrder[i]];
+            _sortedDepth[i] = _barDepth[_depthOrder[i]];
+        }
+        Array.Copy(_sorted, _bars, count);
+        Array.Copy(_sortedDepth, _barDepth, count);
+        Array.Clear(_sorted, 0, count);
+    }
+
+    private int ByDepth(int a, int b)
+    {
+        float da = _barDepth[a], db = _barDepth[b];
+        if (da < db) return -1;
+        if (da > db) return 1;
+        return a.CompareTo(b);
     }
 }
