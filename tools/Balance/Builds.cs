@@ -15,6 +15,10 @@ internal static class Builds
     private static readonly string[] Speed = ["LEATHER_GLOVES", "SAND_CLOCK", "SILVER_BOOTS", "GENERATOR"];
     private static readonly string[] Procs = ["CANNED_SPARKS", "THUNDERSTORM", "EGG", "SPICY_STEW", "DOUBLE_AXE", "IGNEOUS_KNIFE", "MANA_KNIFE"];
 
+    /// <summary>The order the autoplayer used before it learned better: the whirlwind first.</summary>
+    private static readonly string[] WhirlwindFirst =
+        ["WHIRLWIND", "GREAT_SLAM", "SLASH", "THROW_AXE", "HEROIC_FALL", "RAGE", "ONRUSH", "PAIN_SUPRESSION", "BATTLEFIELD_STANCE", "SCAVENGER"];
+
     /// <summary>The second chance and the energy first, then the strikes.</summary>
     private static readonly string[] SurvivalFirst =
         ["PAIN_SUPRESSION", "BATTLEFIELD_STANCE", "RAGE", "THROW_AXE", "GREAT_SLAM", "HEROIC_FALL", "ONRUSH", "SLASH", "SCAVENGER", "WHIRLWIND"];
@@ -38,13 +42,14 @@ internal static class Builds
         new("critical+speed", [.. Critical, .. Speed, .. Life]),
         new("skills-survival-first", skillOrder: SurvivalFirst),
         new("skills-strikes-first", skillOrder: StrikesFirst),
+        new("old-skills-whirlwind-first", skillOrder: WhirlwindFirst),
     ];
 
     public static AutoplayBuild? Find(string name) => All.FirstOrDefault(b => b.Name == name);
 
     /// <summary>
     /// The skill orders a thoughtful player might pick, the autoplayer's own first: their win rates should stay
-    /// close.
+    /// close. The old whirlwind-first order is played beside them to show what that trap still costs.
     /// </summary>
     public static IEnumerable<AutoplayBuild> SkillOrders => All.Where(b => b == Default || b.Name.StartsWith("skills-", StringComparison.Ordinal));
 }

@@ -3,37 +3,41 @@ namespace Game;
 // What the autoplayer weighs: the skills' worth, the coming round, and each piece of equipment's worth per coin.
 public static partial class AutoplayPolicy
 {
-    /// <summary>The order points go to skills of the same level: area damage and burst first, comfort last.</summary>
+    /// <summary>
+    /// The order points go to skills of the same level: most damage per energy first (the great slam's 12 energy
+    /// buy over twice a swing, the axes and rage cost none), the second chance, the energy that feeds the rest;
+    /// the whirlwind last: its 20 energy buy a fifth of a swing per enemy and starve the slam.
+    /// </summary>
     public static readonly string[] SkillOrder =
     {
-        "WHIRLWIND", "GREAT_SLAM", "SLASH", "THROW_AXE", "HEROIC_FALL", "RAGE", "ONRUSH", "PAIN_SUPRESSION",
-        "BATTLEFIELD_STANCE", "SCAVENGER",
+        "GREAT_SLAM", "THROW_AXE", "RAGE", "PAIN_SUPRESSION", "BATTLEFIELD_STANCE", "HEROIC_FALL", "ONRUSH", "SLASH",
+        "SCAVENGER", "WHIRLWIND",
     };
 
-    // Worth of one point of each stat, in points of attack power.
-    private const float DamageWorth = 1f;
-    private const float CriticalWorth = 0.12f;
-    private const float CelerityWorth = 0.2f;
-    private const float StaminaWorth = 0.05f;
+    // Worth is counted in points of attack power of a hero whose hits do 12: a piece that makes every second of
+    // fighting 10 % stronger is worth 1.2. Damage, criticals and swings per second multiply, so each is weighed
+    // against what the hero already has; life likewise against its maximum.
+    private const float WorthScale = 12f;
     private const float SpeedWorth = 0.05f;
+    private const float CelerityFactor = 0.017f;
 
-    // What a player expects of each item's power the first time, in points of attack power; each later copy
-    // raises its level and is worth a share of that.
+    // What a player expects of each item's power the first time, in those points (the powers are small beside a
+    // piece's stats: an eighth of a swing now and then); the second copy
+    // is worth a share of that, each later one less (a level adds a little to a power that already acts).
     private static readonly Dictionary<string, float> PowerWorth = new()
     {
-        ["OBJECT_CHAMANIC_CANE"] = 18f,
-        ["OBJECT_CANNED_SPARKS"] = 8f,
-        ["OBJECT_IGNEOUS_KNIFE"] = 8f,
-        ["OBJECT_SAND_CLOCK"] = 6f,
-        ["OBJECT_MAGIC_ARMOR"] = 6f,
-        ["OBJECT_MANA_KNIFE"] = 8f,
-        ["OBJECT_GENERATOR"] = 4f,
-        ["OBJECT_DOUBLE_AXE"] = 10f,
-        ["OBJECT_ELF"] = 8f,
-        ["OBJECT_EGG"] = 6f,
-        ["OBJECT_SPICY_STEW"] = 8f,
-        ["OBJECT_THUNDERSTORM"] = 12f,
-        ["OBJECT_SPIKED_SHIELD"] = 6f,
+        ["OBJECT_CHAMANIC_CANE"] = 10f,
+        ["OBJECT_CANNED_SPARKS"] = 3f,
+        ["OBJECT_IGNEOUS_KNIFE"] = 3f,
+        ["OBJECT_SAND_CLOCK"] = 2f,
+        ["OBJECT_MAGIC_ARMOR"] = 2f,
+        ["OBJECT_MANA_KNIFE"] = 3f,
+        ["OBJECT_DOUBLE_AXE"] = 3f,
+        ["OBJECT_ELF"] = 3f,
+        ["OBJECT_EGG"] = 2f,
+        ["OBJECT_SPICY_STEW"] = 3f,
+        ["OBJECT_THUNDERSTORM"] = 4f,
+        ["OBJECT_SPIKED_SHIELD"] = 2f,
     };
     private const float PowerUpgradeShare = 0.4f;
 
@@ -70,7 +74,7 @@ public static partial class AutoplayPolicy
         {
             var e = items[i];
             if (IsPotion(e) || e.objectInfo.price <= 0 || !build.Allows(e.objectInfo)) continue;
-            float score = Worth(e, next) / e.objectInfo.price;
+            float score = Worth(e, next, hero) / e.objectInfo.price;
             if (score > bestScore)
             {
                 best = e;
@@ -89,15 +93,24 @@ public static partial class AutoplayPolicy
     }
 
     /// <summary>Damage counts more against a crowd, life against alphas and enemies that shoot.</summary>
-    private static float Worth(ObjectShop.Equipment e, RoundOutlook next)
+    private static float Worth(ObjectShop.Equipment e, RoundOutlook next, GenericCharacter? hero)
     {
         var info = e.objectInfo;
         float offence = 1f + 0.08f * next.Count;
         float defence = 1f + 0.25f * next.Alphas + 0.25f * next.Ranged;
-        float worth = offence * (DamageWorth * info.damage + CriticalWorth * info.critical + CelerityWorth * info.attackSpeed)
-            + defence * StaminaWorth * info.stamina + SpeedWorth * info.movementSpeed;
+        float damage = hero is { damage: > 0 } ? hero.damage : WorthScale;
+        float critical = hero?.criticalProb ?? 5f;
+        float swings = hero is { basicAttackSpeedMultiplier: > 0 } ? hero.basicAttackSpeedMultiplier : 1f;
+        int life = hero is { maxLife: > 0 } ? hero.maxLife : 250;
+        // A critical hit doubles, so a chance c makes hits worth 1 + c on average (at most 2).
+        float hits = (damage + info.damage) / damage
+            * (1f + Math.Min(100f, critical + info.critical) / 100f) / (1f + Math.Min(100f, critical) / 100f)
+            * (swings + CelerityFactor * info.attackSpeed) / swings;
+        float worth = WorthScale * (offence * (hits - 1f) + defence * info.stamina / life)
+            + SpeedWorth * info.movementSpeed;
         if (PowerWorth.TryGetValue(info.skillID, out float power))
-            worth += e.amountBought == 0 ? power : power * PowerUpgradeShare;
+            worth += e.amountBought == 0 ? power : power * PowerUpgradeShare / e.amountBought;
+        if (info.skillID == "OBJECT_GENERATOR") worth += GeneratorWorth(hero);
         return worth;
     }
 

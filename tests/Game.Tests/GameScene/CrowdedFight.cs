@@ -34,7 +34,9 @@ public sealed class CrowdedFight : IDisposable
         for (int i = 0; i < rounds.Count; i++)
             if ((rounds[i].enemies?.Count ?? 0) >= (rounds[RoundIndex].enemies?.Count ?? 0)) RoundIndex = i;
 
-        var driver = AutoplayRunner.Attach(Host, zone, seed);
+        // The whirlwind first: its spin puts numbers over every enemy in reach at once, the crowd this measures.
+        var spinner = new AutoplayBuild("crowd", skillOrder: ["WHIRLWIND", .. AutoplayPolicy.SkillOrder]);
+        var driver = AutoplayRunner.Attach(Host, zone, seed, spinner);
         Host.Scenes.LoadSceneNow(first);
         Require(Host.RunUntil(() => GameManager.Instance is { activeEnemies: not null } g && g.actualRound == -1 || driver.Finished, MaxSetupFrames) >= 0 && !driver.Finished, "the visit never started");
         Session = GameManager.Instance!;

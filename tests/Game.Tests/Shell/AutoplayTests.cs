@@ -89,7 +89,7 @@ public sealed class AutoplayTests
         var skills = app.Find<SkillShop>("SkillShop")!;
 
         Assert.Equal(0, session.GetLevelPoints());
-        Assert.Equal(1, skills.BoundSlots[0].upgrade);
+        Assert.Equal(1, skills.BoundSlots.First(s => s.skillIDStr == AutoplayPolicy.SkillOrder[0]).upgrade);
         int bought = 0, potions = 0;
         foreach (var item in equipment.objectsInShop)
         {
