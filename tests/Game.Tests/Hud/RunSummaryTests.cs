@@ -19,6 +19,7 @@ public class RunSummaryTests
         h.RunUntilPanel();
 
         var dagger = g.equipmentShop!.objectsInShop.First(e => e.objectInfo.name == "OBJECT_DAGGER_NAME");
+        int price = dagger.objectInfo.price;
         dagger.Buy();
         Assert.True(h.Click(PanelTests.Button(h, "StartButton")));
         var enemies = g.GetEnemies();
@@ -46,7 +47,7 @@ public class RunSummaryTests
         Assert.Equal(1, s.kills[(int)Enemy.EnemyType.BAT]);
         Assert.Equal(3, s.TotalKills);
         Assert.Equal(coins, s.coinsEarned);
-        Assert.Equal(250, s.coinsSpent);
+        Assert.Equal(price, s.coinsSpent);
         Assert.Equal(lives, s.damageDealt);
         Assert.Equal(hardest, s.bestHit);
         Assert.Equal(507, s.damageTaken);
@@ -56,7 +57,7 @@ public class RunSummaryTests
         var label = g.loseScreen!.Transform.FindInDescendants("Figures")!.GameObject.GetComponent<Text>()!;
         Assert.Equal(s.Describe(), label.Value);
         Assert.Contains("Enemies killed: 3 (2 Wolf, 1 Bat)", label.Value);
-        Assert.Contains("Coins earned: " + coins + "   spent: 250", label.Value);
+        Assert.Contains("Coins earned: " + coins + "   spent: " + price, label.Value);
     }
 
     [Fact]
