@@ -204,14 +204,62 @@ public sealed class SkillWiringTests
 
     [Theory]
     [MemberData(nameof(StrikeCases))]
-    public void A_critical_roll_doubles_each_class_strike_and_marks_it(string name, bool critical)
+    public void A_critical_roll_doubles_each_class_strike_marks_it_and_fires_the_damage_done_skills(string name, bool critical)
     {
         using var arena = SkillArena.Open(enemies: 2);
         arena.Hero.criticalProb = critical ? 100 : 0;
+        var done = new CountingSkill(Skill.SkillID.OBJECT_IGNEOUS_KNIFE, Skill.SkillEventType.ON_DAMAGE_DONE).On(arena.Hero);
         var strike = Strikes[name];
 
         var struck = strike.Run(arena);
 
         Assert.Equal((critical ? strike.Critical : strike.Plain, critical), Assert.Single(struck.hits));
+        Assert.Equal(1, done.Invokes);
+    }
+
+    // Away from the world origin, where an offset taken the wrong way round no longer hides.
+    [Fact]
+    public void Onrush_from_off_the_origin_faces_and_charges_along_its_own_line()
+    {
+        using var arena = SkillArena.Open(enemies: 3);
+        var hero = arena.Hero;
+        var rush = arena.Buy<Warrior.OnRush>(Skill.SkillID.WARRIOR_ONRUSH);
+        hero.energy = 40;
+        hero.Transform.Position = new Vector3(2f, 0f, 0f);
+        var target = arena.Target(0, new Vector3(2f, 0f, 4f));
+        var onTheWay = arena[1];
+        onTheWay.Transform.Position = new Vector3(2f, 0f, 2f);
+        var aside = arena[2];
+        aside.Transform.Position = new Vector3(2f, 0f, -3f); // behind the hero
+
+        rush.Invoke();
+        Assert.Equal(0f, hero.actualAngle, 3);
+        Assert.True(arena.Host.RunUntil(() => hero.isActivated, 120) >= 0);
+
+        // The target plus the reach, along the charge.
+        Assert.Equal(2f, hero.Transform.Position.X, 3);
+        Assert.Equal(4f + 1.6f, hero.Transform.Position.Z, 3);
+        Assert.Single(target.hits);
+        Assert.Single(onTheWay.hits);
+        Assert.Empty(aside.hits);
+    }
+
+    [Fact]
+    public void Heroic_fall_from_off_the_origin_lands_just_short_of_its_enemy()
+    {
+        using var arena = SkillArena.Open(enemies: 2);
+        var hero = arena.Hero;
+        var fall = arena.Buy<Warrior.HeroicFall>(Skill.SkillID.WARRIOR_HEROIC_FALL);
+        hero.energy = 50;
+        hero.Transform.Position = new Vector3(3f, 0f, 2f);
+        var landing = arena.Target(0, new Vector3(3f, 0f, 8f));
+        fall.counter = fall.coldown + 0.5f;
+
+        Kill(arena[1]);
+        Assert.True(arena.Host.RunUntil(() => hero.isActivated, 60) >= 0);
+
+        Assert.Equal(3f, hero.Transform.Position.X, 3);
+        Assert.Equal(8f - 0.98f, hero.Transform.Position.Z, 3);
+        Assert.Single(landing.hits);
     }
 }
