@@ -114,22 +114,22 @@ public sealed class SkillWiringTests
         Assert.Equal(2, kills.Invokes);
     }
 
-    private sealed record Strike(Func<SkillArena, TargetDummy> Run, int Plain, int Critical);
+    private sealed record Strike(Func<SkillArena, int, TargetDummy> Run, int Plain, int Critical);
 
     // Each one fired through its trigger; returns the enemy it strikes. Hero damage 12, every skill at level 1.
     private static readonly Dictionary<string, Strike> Strikes = new()
     {
-        ["basic attack"] = new(a =>
+        ["basic attack"] = new((a, energy) =>
         {
             var t = a.Target(0, new Vector3(0f, 0f, 1f));
             a.Hero.Desactivate();
             a.Hero.BasicAttack();
             return t;
         }, 12, 24),
-        ["whirlwind floor(0.2 x 12)"] = new(a =>
+        ["whirlwind floor(0.2 x 12)"] = new((a, energy) =>
         {
             var spin = a.Buy<Warrior.WhirlWindSkill>(Skill.SkillID.WARRIOR_WHIRLWIND);
-            a.Hero.energy = 50;
+            a.Hero.energy = energy;
             var t = a.Target(0, new Vector3(0f, 0f, 1f));
             a.Hero.Desactivate();
             spin.counter = spin.duration + 0.1f;
@@ -137,10 +137,10 @@ public sealed class SkillWiringTests
             a.Host.RunFrames(12);
             return t;
         }, 2, 4),
-        ["slash floor(0.7 x 12)"] = new(a =>
+        ["slash floor(0.7 x 12)"] = new((a, energy) =>
         {
             var slash = a.Buy<Warrior.Slash>(Skill.SkillID.WARRIOR_SLASH);
-            a.Hero.energy = 50;
+            a.Hero.energy = energy;
             a.Target(0, new Vector3(0f, 0f, 1f));
             a.Hero.Desactivate();
             a[1].Transform.Position = new Vector3(0.6f, 0f, 1.2f);
@@ -148,27 +148,27 @@ public sealed class SkillWiringTests
             a.Hero.UpdateSkills();
             return a[1];
         }, 8, 16),
-        ["onrush floor(0.5 x 12)"] = new(a =>
+        ["onrush floor(0.5 x 12)"] = new((a, energy) =>
         {
             a.Buy<Warrior.OnRush>(Skill.SkillID.WARRIOR_ONRUSH);
-            a.Hero.energy = 50;
+            a.Hero.energy = energy;
             var t = a.Target(0, new Vector3(0f, 0f, 3f));
             a[1].Transform.Position = new Vector3(6f, 0f, -6f);
             a.Hero.UpdateSkills();
             a.Host.RunUntil(() => a.Hero.isActivated, 120);
             return t;
         }, 6, 12),
-        ["heroic fall floor(0.25 x 12)"] = new(a =>
+        ["heroic fall floor(0.25 x 12)"] = new((a, energy) =>
         {
             var fall = a.Buy<Warrior.HeroicFall>(Skill.SkillID.WARRIOR_HEROIC_FALL);
-            a.Hero.energy = 50;
+            a.Hero.energy = energy;
             var t = a.Target(0, new Vector3(0f, 0f, 6f));
             fall.counter = fall.coldown + 0.5f;
             Kill(a[1]);
             a.Host.RunUntil(() => a.Hero.isActivated, 60);
             return t;
         }, 3, 6),
-        ["thrown axe"] = new(a =>
+        ["thrown axe"] = new((a, energy) =>
         {
             a.Buy<Warrior.ThrowAxe>(Skill.SkillID.WARRIOR_THROW_AXE);
             var t = a.Target(0, new Vector3(3f, 0f, 0f));
@@ -179,10 +179,10 @@ public sealed class SkillWiringTests
             a.Host.RunFrames(40);
             return t;
         }, 12, 24),
-        ["great slam round(1.2 x 12 x 2), doubled on every slam"] = new(a =>
+        ["great slam round(1.2 x 12 x 2), doubled on every slam"] = new((a, energy) =>
         {
             var slam = a.Buy<Warrior.GreatSlam>(Skill.SkillID.WARRIOR_GREAT_SLAM);
-            a.Hero.energy = 50;
+            a.Hero.energy = energy;
             var t = a.Target(0, new Vector3(0f, 0f, 1f));
             a.Hero.Desactivate();
             slam.counter = slam.coldown;
@@ -190,6 +190,22 @@ public sealed class SkillWiringTests
             return t;
         }, 29, 29),
     };
+
+    [Theory]
+    [InlineData("whirlwind floor(0.2 x 12)", 20)]
+    [InlineData("slash floor(0.7 x 12)", 10)]
+    [InlineData("onrush floor(0.5 x 12)", 30)]
+    [InlineData("heroic fall floor(0.25 x 12)", 10)]
+    [InlineData("great slam round(1.2 x 12 x 2), doubled on every slam", 12)]
+    public void Exactly_the_energy_cost_is_enough_and_is_all_spent(string name, int cost)
+    {
+        using var arena = SkillArena.Open(enemies: 2);
+        arena.Hero.criticalProb = 0;
+        var struck = Strikes[name].Run(arena, cost);
+
+        Assert.Single(struck.hits);
+        Assert.Equal(0, arena.Hero.energy);
+    }
 
     public static TheoryData<string, bool> StrikeCases()
     {
@@ -211,7 +227,7 @@ public sealed class SkillWiringTests
         var done = new CountingSkill(Skill.SkillID.OBJECT_IGNEOUS_KNIFE, Skill.SkillEventType.ON_DAMAGE_DONE).On(arena.Hero);
         var strike = Strikes[name];
 
-        var struck = strike.Run(arena);
+        var struck = strike.Run(arena, 50);
 
         Assert.Equal((critical ? strike.Critical : strike.Plain, critical), Assert.Single(struck.hits));
         Assert.Equal(1, done.Invokes);
@@ -234,6 +250,8 @@ public sealed class SkillWiringTests
 
         rush.Invoke();
         Assert.Equal(0f, hero.actualAngle, 3);
+        arena.Host.RunFrames(20); // past the wind-up: the charge clip plays
+        Assert.Equal("OnRush", hero.anim!.CurrentStateName);
         Assert.True(arena.Host.RunUntil(() => hero.isActivated, 120) >= 0);
 
         // The target plus the reach, along the charge.
