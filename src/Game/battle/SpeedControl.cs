@@ -31,11 +31,7 @@ public class SpeedControl : Component
         if (speed == _shown) return;
         _shown = speed;
         var color = speed > 1 ? onColor : offColor;
-        if (button.IsAlive())
-        {
-            button!.NormalColor = color;
-            button.PressedColor = new Color(color.R * 0.78f, color.G * 0.78f, color.B * 0.78f, 1f);
-        }
+        if (button.IsAlive()) ShellUi.Tint(button!, color);
         if (label.IsAlive())
         {
             label!.Value = Captions[speed - 1];

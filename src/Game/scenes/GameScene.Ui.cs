@@ -51,8 +51,7 @@ public static partial class GameScene
         var button = ShellUi.MakeButton(name, parent, anchor, size, caption, fontSize, color, onClick, offset);
         // The colour lives in the button's tints so that the disabled state replaces it rather than darkening it.
         button.GameObject.GetComponent<Image>()!.Color = Color.White;
-        button.NormalColor = color;
-        button.PressedColor = new Color(color.R * 0.78f, color.G * 0.78f, color.B * 0.78f, 1f);
+        ShellUi.Tint(button, color);
         button.DisabledColor = DisabledTint;
         if (subCaption is null) return button;
         var label = button.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;

@@ -73,6 +73,13 @@ public static class ShellUi
         return button;
     }
 
+    /// <summary>Puts a button's face colour in its tints (pressed a shade darker), so a disabled tint replaces it.</summary>
+    public static void Tint(Button button, Color color)
+    {
+        button.NormalColor = color;
+        button.PressedColor = new Color(color.R * 0.78f, color.G * 0.78f, color.B * 0.78f, 1f);
+    }
+
     public static readonly Color DarkInk = new(0.1f, 0.06f, 0.03f, 1f);
 
     /// <summary>The light or the dark writing, whichever reads better on a face of that colour.</summary>
