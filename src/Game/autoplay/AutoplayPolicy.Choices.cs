@@ -3,16 +3,8 @@ namespace Game;
 // What the autoplayer weighs: the skills' worth, the coming round, and each piece of equipment's worth per coin.
 public static partial class AutoplayPolicy
 {
-    /// <summary>
-    /// The order points go to skills of the same level: most damage per energy first (the great slam's 12 energy
-    /// buy over twice a swing, the axes and rage cost none), the second chance, the energy that feeds the rest;
-    /// the whirlwind last: its 20 energy buy a fifth of a swing per enemy and starve the slam.
-    /// </summary>
-    public static readonly string[] SkillOrder =
-    {
-        "GREAT_SLAM", "THROW_AXE", "RAGE", "PAIN_SUPRESSION", "BATTLEFIELD_STANCE", "HEROIC_FALL", "ONRUSH", "SLASH",
-        "SCAVENGER", "WHIRLWIND",
-    };
+    /// <summary>The order points go to skills of the same level: the skills' autoplay worth, most first.</summary>
+    public static readonly string[] SkillOrder = SkillKinds.ByAutoplayWorth(SkillKinds.Warrior);
 
     // Worth is counted in points of attack power of a hero whose hits do 12: a piece that makes every second of
     // fighting 10 % stronger is worth 1.2. Damage, criticals and swings per second multiply, so each is weighed

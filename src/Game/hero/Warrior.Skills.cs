@@ -18,22 +18,9 @@ public partial class Warrior
     /// <summary>The skill class of an id, made with this hero as owner; null for ids without a class.</summary>
     protected virtual Skill? CreateSkill(Skill.SkillID id)
     {
-        switch (id)
-        {
-            case Skill.SkillID.WARRIOR_WHIRLWIND: return new WhirlWindSkill(this);
-            case Skill.SkillID.WARRIOR_SCAVENGER: return new Scavenger(this);
-            case Skill.SkillID.WARRIOR_THROW_AXE: return new ThrowAxe(this);
-            case Skill.SkillID.WARRIOR_BATTLEFIELD_STANCE: return new BatlefieldStance(this);
-            case Skill.SkillID.WARRIOR_HEROIC_FALL: return new HeroicFall(this);
-            case Skill.SkillID.WARRIOR_RAGE: return new Rage(this);
-            case Skill.SkillID.WARRIOR_GREAT_SLAM: return new GreatSlam(this);
-            case Skill.SkillID.WARRIOR_PAIN_SUPRESSION: return new PainSupression(this);
-            case Skill.SkillID.WARRIOR_SLASH: return new Slash(this);
-            case Skill.SkillID.WARRIOR_ONRUSH: return new OnRush(this);
-            // Item powers are made by the character.
-            default:
-                return CreateItemPower(id);
-        }
+        // Item powers are made by the character.
+        if (SkillCatalogue.KindOf(id) is { } kind) return kind.Create(this);
+        return CreateItemPower(id);
     }
 
     public override void OnEnemyDeathUpdate() => InvokeAll(Skill.SkillEventType.ON_ENEMY_KILLED);

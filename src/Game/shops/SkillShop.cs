@@ -6,8 +6,8 @@ namespace Game;
 public partial class SkillShop : Component
 {
     public const string SlotTemplatePath = "Prefabs/Shop/SkillPrefab";
-    public const string SkillListPath = "Texts/WarriorSkills";
-    public const int Columns = 9;
+    public const string SkillListPath = SkillCatalogue.ListPath;
+    public const int Columns = SkillCatalogue.Columns;
 
     // Scene data.
     public Transform? trContent;
@@ -35,21 +35,8 @@ public partial class SkillShop : Component
     protected internal void ReadSkills()
     {
         skillSlots = new List<SkillSlot>();
-        var text = Resources.LoadText(SkillListPath);
-        if (text is null)
-        {
-            Log.Error($"Error: text resource {SkillListPath} is missing");
-            return;
-        }
-        string[] lines = text.Text.Split('\n');
-        if (lines.Length < 2)
-        {
-            Log.Error($"Error: {SkillListPath} has no skill lines");
-            return;
-        }
-        int lastCut = lines[^1].IndexOf('\r');
-        if (lastCut >= 0) lines[^1] = lines[^1][..lastCut];
-
+        var catalogue = SkillCatalogue.Current;
+        if (!catalogue.Found) return;
         if (skillSlotPrefab is null)
         {
             Log.Error($"Error: template {SlotTemplatePath} is missing");
@@ -60,35 +47,19 @@ public partial class SkillShop : Component
             Log.Error("Error: SkillShop trContent is null");
             return;
         }
-        for (int i = 1; i < lines.Length; i++)
+        foreach (var line in catalogue.Lines)
         {
-            string[] columns = lines[i].Split(',');
-            // A short or empty line cannot be bound: it gets no slot.
-            if (columns.Length < Columns)
-            {
-                Log.Error($"Error: {SkillListPath} line {i + 1} has {columns.Length} columns, {Columns} needed");
-                continue;
-            }
-            if (GetSkillID(columns[2]) == Skill.SkillID.WARRIOR_WHIRLWIND && columns[2] != "WHIRLWIND")
-                Log.Error($"Error: {SkillListPath} line {i + 1} names an unknown skill '{columns[2]}'; the slot sells WHIRLWIND");
             var copy = skillSlotPrefab.Spawn(trContent);
             copy.Transform.LocalScale = System.Numerics.Vector3.One;
-            _bound.Add(new SkillSlot(this, copy, columns));
+            _bound.Add(new SkillSlot(this, copy, line.Columns));
         }
     }
 
-    protected internal static Skill.SkillID GetSkillID(string _idStr) => _idStr switch
+    /// <summary>The id of a skill name of the catalogue; a name it does not know is logged and read as the whirlwind.</summary>
+    protected internal static Skill.SkillID GetSkillID(string _idStr)
     {
-        "WHIRLWIND" => Skill.SkillID.WARRIOR_WHIRLWIND,
-        "SCAVENGER" => Skill.SkillID.WARRIOR_SCAVENGER,
-        "THROW_AXE" => Skill.SkillID.WARRIOR_THROW_AXE,
-        "BATTLEFIELD_STANCE" => Skill.SkillID.WARRIOR_BATTLEFIELD_STANCE,
-        "HEROIC_FALL" => Skill.SkillID.WARRIOR_HEROIC_FALL,
-        "RAGE" => Skill.SkillID.WARRIOR_RAGE,
-        "GREAT_SLAM" => Skill.SkillID.WARRIOR_GREAT_SLAM,
-        "PAIN_SUPRESSION" => Skill.SkillID.WARRIOR_PAIN_SUPRESSION,
-        "SLASH" => Skill.SkillID.WARRIOR_SLASH,
-        "ONRUSH" => Skill.SkillID.WARRIOR_ONRUSH,
-        _ => Skill.SkillID.WARRIOR_WHIRLWIND,
-    };
+        if (SkillCatalogue.KindOf(_idStr) is { } kind) return kind.Id;
+        Log.Error($"Error: unknown skill '{_idStr}'; read as WHIRLWIND");
+        return Skill.SkillID.WARRIOR_WHIRLWIND;
+    }
 }

@@ -48,18 +48,8 @@ public static class ShopTemplates
                 for (int i = 0; i < all.allInfo.Count; i++)
                     if (all.allInfo[i].iconPath.Length > 0) registry.RegisterSprite(all.allInfo[i].iconPath, 128, 128);
         }
-        var skills = registry.LoadText(SkillShop.SkillListPath);
-        if (skills is null) return;
-        string[] lines = skills.Text.Split('\n');
-        for (int i = 1; i < lines.Length; i++)
-        {
-            string[] columns = lines[i].Split(',');
-            if (columns.Length < SkillShop.Columns) continue;
-            string path = columns[8];
-            int cut = path.IndexOf('\r');
-            if (cut >= 0) path = path[..cut];
-            if (path.Length > 0) registry.RegisterSprite(path, 128, 128);
-        }
+        foreach (var line in SkillCatalogue.For(registry).Lines)
+            if (line.IconPath.Length > 0) registry.RegisterSprite(line.IconPath, 128, 128);
     }
 
     // A slot's root: its size and its rounded background.

@@ -179,20 +179,18 @@ public class SkillShopTests
     }
 
     [Fact]
-    public void UnknownSkillNameSellsTheWhirlwindWithFallbackTexts()
+    public void UnknownSkillNameIsOneErrorLineAndGetsNoSlot()
     {
-        using var f = WithList(Header + "\n" + Line("FIREBALL", "Sprites/Skills/Warriorskill_01"));
-        var slot = f.OpenSkills(levelPoints: 1).BoundSlots[0];
+        using var f = WithList(Header + "\n" + Line("FIREBALL", "Sprites/Skills/Warriorskill_01") + "\n" + Line("RAGE", "Sprites/Skills/Warriorskill_09"));
+        var shop = f.OpenSkills(levelPoints: 1);
 
-        Assert.Equal(Skill.SkillID.WARRIOR_WHIRLWIND, slot.skillID);
-        string potion = f.Translator.GetTraduction(Translator.TraductionID.OBJECT_HEALTH_POTION);
-        Assert.Equal(potion, slot.textName!.Value);
-        Assert.Equal(potion, slot.textDescription!.Value);
-        Assert.True(f.Logs.Contains("_nameTraductionID: SKILL_FIREBALL_NAME"));
-        Assert.Equal(new[] { "Error: Texts/WarriorSkills line 2 names an unknown skill 'FIREBALL'; the slot sells WHIRLWIND" }, f.ErrorTexts());
+        Assert.Equal(new[] { "Error: Texts/WarriorSkills line 2 names an unknown skill 'FIREBALL'; line left out" }, f.ErrorTexts());
+        var slot = Assert.Single(shop.BoundSlots);
+        Assert.Equal(Skill.SkillID.WARRIOR_RAGE, slot.skillID);
+        Assert.Equal(1, shop.trContent!.ChildCount);
 
         slot.btnBuy!.OnClick!();
-        Assert.Equal(new[] { Skill.SkillID.WARRIOR_WHIRLWIND }, f.Hero.added);
+        Assert.Equal(new[] { Skill.SkillID.WARRIOR_RAGE }, f.Hero.added);
     }
 
     [Theory]
@@ -208,7 +206,16 @@ public class SkillShopTests
     [InlineData("ONRUSH", Skill.SkillID.WARRIOR_ONRUSH)]
     [InlineData("PAIN_SUPPRESSION", Skill.SkillID.WARRIOR_WHIRLWIND)]
     [InlineData("rage", Skill.SkillID.WARRIOR_WHIRLWIND)]
-    public void SkillNamesMapExactly(string text, Skill.SkillID expected) => Assert.Equal(expected, SkillShop.GetSkillID(text));
+    public void SkillNamesMapExactly(string text, Skill.SkillID expected)
+    {
+        using var host = new EngineHost();
+        var log = new MemoryLogSink();
+        host.Log.AddSink(log);
+
+        Assert.Equal(expected, SkillShop.GetSkillID(text));
+        // A name the catalogue does not know is said, never quietly sold as the whirlwind.
+        Assert.Equal(SkillKinds.Warrior.Any(k => k.Name == text) ? 0 : 1, log.CountLevel(LogLevel.Error));
+    }
 
     [Fact]
     public void PointerClicksBuyThroughTheBuiltPanel()

@@ -4,10 +4,34 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Reads the numbers of a stats file field by field, each within its range; a bad one is logged and skipped.</summary>
-internal static class StatReading
+/// <summary>
+/// The one way the game reads its JSON text resources field by field: comments and trailing commas allowed, a
+/// field of the wrong kind read as missing, so one bad record or value does not sink the file.
+/// </summary>
+internal static class ContentJson
 {
-    public static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    public static readonly JsonDocumentOptions Options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>Parses a whole file, every string and key checked readable; throws <see cref="JsonException"/> otherwise.</summary>
+    public static JsonDocument Parse(string json) => JsonText.Parse(json, Options);
+
+    /// <summary>
+    /// Parses without checking the strings up front, for a reader that keeps the records before an unreadable one.
+    /// </summary>
+    public static JsonDocument ParseUnchecked(string json) => JsonDocument.Parse(json, Options);
+
+    public static string? String(JsonElement obj, string field) =>
+        obj.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    public static int? Int(JsonElement obj, string field) =>
+        obj.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i : null;
+
+    public static float? Float(JsonElement obj, string field) =>
+        obj.TryGetProperty(field, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) ? f : null;
 
     /// <summary>
     /// True with the field's value when it is a number within [<paramref name="min"/>, <paramref name="max"/>] (an

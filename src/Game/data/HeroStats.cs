@@ -58,7 +58,7 @@ public sealed class HeroStats
         }
         try
         {
-            using var doc = JsonText.Parse(json, StatReading.Options);
+            using var doc = ContentJson.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Error("Error: hero stats '" + path + "' is not an object; using the built-in values");
@@ -66,7 +66,7 @@ public sealed class HeroStats
             }
             string owner = "hero stats '" + path + "'";
             foreach (var field in Fields)
-                if (StatReading.TryField(doc.RootElement, owner, field.Name, field.IsInt, field.Min, field.Max, field.Get(stats), out double number))
+                if (ContentJson.TryField(doc.RootElement, owner, field.Name, field.IsInt, field.Min, field.Max, field.Get(stats), out double number))
                     field.Set(stats, number);
         }
         catch (JsonException e)

@@ -41,7 +41,7 @@ public class LevelsData
         JsonDocument doc;
         try
         {
-            doc = JsonText.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            doc = ContentJson.Parse(json);
         }
         catch (JsonException e)
         {

@@ -73,7 +73,7 @@ public sealed class EnemyStats
         {
             try
             {
-                doc = JsonText.Parse(json, StatReading.Options);
+                doc = ContentJson.Parse(json);
                 if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 {
                     Log.Error("Error: enemy stats '" + path + "' is not an object of templates; using safe defaults");
@@ -110,7 +110,7 @@ public sealed class EnemyStats
         foreach (var field in Fields)
         {
             if (field.Needs != Extras.None && (extras & field.Needs) == 0) continue;
-            if (StatReading.TryField(entry, owner, field.Name, field.IsInt, field.Min, field.Max, field.Get(this), out double number))
+            if (ContentJson.TryField(entry, owner, field.Name, field.IsInt, field.Min, field.Max, field.Get(this), out double number))
                 field.Set(this, number);
         }
         if ((extras & Extras.RampingAttack) != 0 && minAttackTime > maxAttackTime)
