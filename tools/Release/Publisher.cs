@@ -6,7 +6,7 @@ namespace Release;
 /// </summary>
 internal static class Publisher
 {
-    private static readonly string[] TopFiles = ["Directory.Build.props", "Directory.Build.targets", "BannedSymbols.txt", "global.json", "NuGet.Config", "nuget.config"];
+    private static readonly string[] TopFiles = ["Directory.Build.props", "Directory.Build.targets", "Directory.Packages.props", "BannedSymbols.txt", "global.json", "NuGet.Config", "nuget.config"];
     private static readonly HashSet<string> SkippedFolders = new(StringComparer.Ordinal) { "bin", "obj", ".vs" };
 
     public const string GameProject = "src/Desktop/Desktop.csproj";
