@@ -6,11 +6,11 @@ public class ReportTests
 {
     private static RunRecord Run(int zone, int seed, string result, int rounds, string killer = "", int coins = 0,
         params (string, int)[] skills) => new()
-    {
-        Zone = zone, Seed = seed, Result = result, Rounds = rounds, TotalRounds = 30, Frames = 1000 + seed,
-        SimSeconds = 16.67, Coins = coins, KilledBy = killer,
-        Skills = skills.Select(s => new KeyValuePair<string, int>(s.Item1, s.Item2)).ToList(),
-    };
+        {
+            Zone = zone, Seed = seed, Result = result, Rounds = rounds, TotalRounds = 30, Frames = 1000 + seed,
+            SimSeconds = 16.67, Coins = coins, KilledBy = killer,
+            Skills = skills.Select(s => new KeyValuePair<string, int>(s.Item1, s.Item2)).ToList(),
+        };
 
     [Fact]
     public void Csv_lines_read_back_to_the_same_record()

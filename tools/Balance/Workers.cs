@@ -45,7 +45,8 @@ internal sealed class Workers
                 {
                     lock (gate) failure ??= e;
                 }
-            }) { IsBackground = true, Name = "balance worker " + w };
+            })
+            { IsBackground = true, Name = "balance worker " + w };
             threads.Add(t);
             t.Start();
         }

@@ -89,11 +89,14 @@ public sealed class AdOrchestrator
         isStopped = !thereIsConnection || theGameIsPaused;
     }
 
+    // Nothing reports a connection change yet; the orchestrator keeps the hook.
+#pragma warning disable IDE0051
     private void OnConnectionChange(bool _thereIsConnection)
     {
         thereIsConnection = _thereIsConnection;
         isStopped = !thereIsConnection || theGameIsPaused;
     }
+#pragma warning restore IDE0051
 
     private IEnumerator ProcessAllElementsInTheQueue()
     {

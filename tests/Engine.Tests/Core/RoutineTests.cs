@@ -27,6 +27,7 @@ public sealed class RoutineTests : IDisposable
     {
         bool ran = false;
         IEnumerator Body() { ran = true; yield return null; }
+        Assert.False(ran);
         _owner.StartRoutine(Body());
         Assert.True(ran);
     }

@@ -117,7 +117,7 @@ public sealed class LayoutAndScrollTests : UiTestBase
     [Fact]
     public void Wheel_over_a_scroll_view_scrolls_it_even_over_a_button_inside()
     {
-        var (scroll, content) = NewScroll();
+        var (_, content) = NewScroll();
         var clicks = new List<string>();
         NewButton(content, "slot", 0, 800, 400, 200, clicks); // the top 200 px of the content
         Assert.True(Input.Wheel(new Vector2(200, 700), -1f));
@@ -147,7 +147,7 @@ public sealed class LayoutAndScrollTests : UiTestBase
     [Fact]
     public void Dragging_from_a_button_in_a_scroll_view_scrolls_and_cancels_the_click()
     {
-        var (scroll, content) = NewScroll();
+        var (_, content) = NewScroll();
         var clicks = new List<string>();
         NewButton(content, "slot", 0, 800, 400, 200, clicks);
         Input.PointerDown(new Vector2(200, 700));

@@ -131,7 +131,7 @@ public sealed class CannedSparksTests : IDisposable
     {
         Sparks(10);
         var target = _arena.AddEnemy(new Vector3(0, 0, 1));
-        var a = _arena.AddEnemy(new Vector3(3, 0, 1));
+        _arena.AddEnemy(new Vector3(3, 0, 1));
         _arena.AddEnemy(new Vector3(-3, 0, 1));
         _arena.AddEnemy(new Vector3(0, 0, 6));
         _arena.Hero.SetTarget(target);

@@ -6,7 +6,6 @@ namespace Game.Tests.Shell;
 
 public sealed class MainMenuTests
 {
-    private static Text Label(ShellHost app, string name) => app.FindObject(name)!.GetComponent<Text>()!;
     private static Button ButtonNamed(ShellHost app, string name) => app.FindObject(name)!.GetComponent<Button>()!;
 
     [Fact]
