@@ -66,7 +66,7 @@ public sealed class Animator : Component
 
     internal override bool HasUpdate => false;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _system = AnimationSystem.Of(GameObject.Host);
         _system.Register(this);
@@ -74,7 +74,7 @@ public sealed class Animator : Component
         EnsureState();
     }
 
-    protected internal override void OnDestroy() => _system?.Unregister(this);
+    protected override void OnDestroy() => _system?.Unregister(this);
 
     public bool HasState(string stateName) => _controller?.FindState(stateName) is not null;
 

@@ -88,20 +88,20 @@ public sealed class AudioSource : Component
 
     private IAudioBackend? Output => _system?.Device;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _system = AudioSystem.Of(GameObject.Host);
         _system.Register(this);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable() => StopVoices();
+    protected override void OnDisable() => StopVoices();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         StopVoices();
         _system?.Unregister(this);

@@ -90,7 +90,7 @@ public sealed class EngineHost : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = _stepped[i];
-            if (c.State == ComponentState.Started && c.IsActiveAndEnabled) c.Update();
+            if (c.State == ComponentState.Started && c.IsActiveAndEnabled) c.CallUpdate();
         }
 
         Routines.Resume(Time.DeltaTime, Time.UnscaledDeltaTime, endOfFrame: false);
@@ -101,7 +101,7 @@ public sealed class EngineHost : IDisposable
         for (int i = 0; i < count; i++)
         {
             var c = _stepped[i];
-            if (c.State == ComponentState.Started && c.IsActiveAndEnabled) c.LateUpdate();
+            if (c.State == ComponentState.Started && c.IsActiveAndEnabled) c.CallLateUpdate();
         }
 
         if (render) Render?.Invoke(this);
@@ -160,9 +160,9 @@ public sealed class EngineHost : IDisposable
     {
         if (c.State != ComponentState.Constructed || c._destroyed) return;
         c.State = ComponentState.Created;
-        c.Awake();
+        c.CallAwake();
         if (c._destroyed || c.State == ComponentState.Destroyed) return;
-        if (c.IsActiveAndEnabled) c.OnEnable();
+        if (c.IsActiveAndEnabled) c.CallOnEnable();
         _pendingStart.Add(c);
         _startsDue = true;
     }
@@ -178,7 +178,7 @@ public sealed class EngineHost : IDisposable
             if (c.State != ComponentState.Created || !c.IsActiveAndEnabled) continue;
             c.State = ComponentState.Started;
             if (c.HasUpdate) InsertStepped(c);
-            c.Start();
+            c.CallStart();
         }
         int w = 0;
         for (int i = 0; i < _pendingStart.Count; i++)
@@ -224,11 +224,11 @@ public sealed class EngineHost : IDisposable
     {
         if (c._destroyed) return;
         bool wasAwake = c.State != ComponentState.Constructed;
-        if (wasAwake && c.IsActiveAndEnabled) c.OnDisable();
+        if (wasAwake && c.IsActiveAndEnabled) c.CallOnDisable();
         c._destroyed = true;
         c.State = ComponentState.Destroyed;
         c.StopAllRoutines();
-        if (wasAwake) c.OnDestroy();
+        if (wasAwake) c.CallOnDestroy();
         _compactNeeded = true;
     }
 

@@ -35,7 +35,8 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeInHierarchy && !_destroyed;
     public Scene Scene => Root._scene!;
-    internal EngineHost Host => _host;
+    /// <summary>The host that made this object and steps it.</summary>
+    public EngineHost Host => _host;
     public GameObject Root
     {
         get
@@ -157,9 +158,9 @@ public sealed class GameObject : EngineObject
                 if (now)
                 {
                     if (c.State == ComponentState.Constructed) _host.RequestAwake(c);
-                    else c.OnEnable();
+                    else c.CallOnEnable();
                 }
-                else if (c.State != ComponentState.Constructed) c.OnDisable();
+                else if (c.State != ComponentState.Constructed) c.CallOnDisable();
             }
         }
         var children = Transform.ChildList;

@@ -36,11 +36,11 @@ public sealed class BoxCollider : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _system = PhysicsSystem.Of(GameObject.Host);
         _system.Register(this);
     }
 
-    protected internal override void OnDestroy() => _system?.Unregister(this);
+    protected override void OnDestroy() => _system?.Unregister(this);
 }

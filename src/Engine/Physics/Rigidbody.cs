@@ -17,13 +17,13 @@ public sealed class Rigidbody : Component
 
     internal override bool HasUpdate => false;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _system = PhysicsSystem.Of(GameObject.Host);
         _system.Register(this);
     }
 
-    protected internal override void OnDestroy() => _system?.Unregister(this);
+    protected override void OnDestroy() => _system?.Unregister(this);
 
     internal void Step(float dt, Vector3 gravity)
     {

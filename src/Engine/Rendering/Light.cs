@@ -32,6 +32,6 @@ public sealed class Light : Component
 
     internal override bool HasUpdate => false;
 
-    protected internal override void OnEnable() => RenderWorld.Of(GameObject.Host).Add(this);
-    protected internal override void OnDisable() => RenderWorld.Of(GameObject.Host).Remove(this);
+    protected override void OnEnable() => RenderWorld.Of(GameObject.Host).Add(this);
+    protected override void OnDisable() => RenderWorld.Of(GameObject.Host).Remove(this);
 }

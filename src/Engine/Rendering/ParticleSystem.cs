@@ -125,13 +125,13 @@ public sealed partial class ParticleSystem : Component
 
     internal override bool HasUpdate => false;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RenderWorld.Of(GameObject.Host).Add(this);
         if (PlayOnAwake) Restart();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         RenderWorld.Of(GameObject.Host).Remove(this);
         _playing = false;

@@ -75,8 +75,8 @@ public abstract class Renderer : Component
 
     internal override bool HasUpdate => false;
 
-    protected internal override void OnEnable() => Register(RenderWorld.Of(GameObject.Host));
-    protected internal override void OnDisable() => Unregister(RenderWorld.Of(GameObject.Host));
+    protected override void OnEnable() => Register(RenderWorld.Of(GameObject.Host));
+    protected override void OnDisable() => Unregister(RenderWorld.Of(GameObject.Host));
 
     private protected abstract void Register(RenderWorld world);
     private protected abstract void Unregister(RenderWorld world);

@@ -46,19 +46,19 @@ public sealed class Canvas : Component
         UIWalker.Build(this, items);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _registered = true;
         UISystem.Of(GameObject.Host).AddCanvas(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _registered = false;
         UISystem.Of(GameObject.Host).RemoveCanvas(this);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _registered = false;
         UISystem.Of(GameObject.Host).RemoveCanvas(this);

@@ -27,9 +27,9 @@ public sealed class FocusScope : Component
     /// <summary>True while this scope is the open panel of its host.</summary>
     public bool IsOpen => IsAlive && UISystem.Of(GameObject.Host).Focus.OpenScope == this;
 
-    protected internal override void OnEnable() => UISystem.Of(GameObject.Host).Focus.AddScope(this);
+    protected override void OnEnable() => UISystem.Of(GameObject.Host).Focus.AddScope(this);
 
-    protected internal override void OnDisable() => UISystem.Of(GameObject.Host).Focus.RemoveScope(this);
+    protected override void OnDisable() => UISystem.Of(GameObject.Host).Focus.RemoveScope(this);
 
-    protected internal override void OnDestroy() => UISystem.Of(GameObject.Host).Focus.RemoveScope(this);
+    protected override void OnDestroy() => UISystem.Of(GameObject.Host).Focus.RemoveScope(this);
 }

@@ -16,7 +16,7 @@ public abstract class Graphic : Component
 
     internal override bool HasUpdate => false;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (_tintSource is not null) return;
         var go = GameObject;

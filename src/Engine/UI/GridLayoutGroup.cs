@@ -24,7 +24,7 @@ public sealed class GridLayoutGroup : Component
     public bool FitWidth { get; set; }
     public bool FitHeight { get; set; }
 
-    protected internal override void LateUpdate() => ApplyLayout();
+    protected override void LateUpdate() => ApplyLayout();
 
     /// <summary>Positions the children now.</summary>
     public void ApplyLayout()

@@ -54,13 +54,13 @@ public sealed class ScrollRect : Component
 
     private RectTransform? ViewportTransform => Viewport.IsAlive() ? Viewport : GameObject.GetComponent<RectTransform>();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var view = ViewportTransform;
         if (view is not null && view.GameObject.GetComponent<RectMask>() is null) view.GameObject.AddComponent<RectMask>();
     }
 
-    protected internal override void LateUpdate() => Clamp();
+    protected override void LateUpdate() => Clamp();
 
     /// <summary>One wheel movement: positive (rolled away from the user) shows what lies above (or left).</summary>
     public void Scroll(float wheel) => Scroll(new Vector2(0, wheel));

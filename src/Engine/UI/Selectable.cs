@@ -39,12 +39,12 @@ public abstract class Selectable : Component
     /// <summary>The tint for the current state.</summary>
     public Color CurrentTint => !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (_target is null) Bind(GameObject.GetComponent<Graphic>());
     }
 
-    protected internal override void OnDisable() => IsPressed = false;
+    protected override void OnDisable() => IsPressed = false;
 
     private void Bind(Graphic? graphic)
     {

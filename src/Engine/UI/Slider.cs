@@ -69,7 +69,7 @@ public sealed class Slider : Selectable
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         UpdateVisuals();

@@ -35,7 +35,7 @@ public sealed class Toggle : Selectable
         UpdateCheckmark();
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         UpdateCheckmark();

@@ -59,7 +59,7 @@ public partial class AdController : Component
         return records;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         deltaTime = Time.DeltaTime;
         vrController?.Update(deltaTime);

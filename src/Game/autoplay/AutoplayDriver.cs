@@ -32,14 +32,14 @@ public sealed partial class AutoplayDriver : Component
     public bool Finished => CurrentPhase == Phase.Finished;
     public int RoundsStarted => _roundsStarted;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         GameObject.DontDestroyOnLoad();
         _startFrame = GameObject.Host.Time.FrameCount;
         _startTime = GameObject.Host.Time.RealTime;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         switch (CurrentPhase)
         {

@@ -16,7 +16,7 @@ public class EventManager : Component
 
     public EventManager() => _invokeEnemies = InvokeNextRound;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance is not null)
         {
@@ -26,7 +26,7 @@ public class EventManager : Component
         Instance = this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance.Get(), this)) Instance = null;
     }

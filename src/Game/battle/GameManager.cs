@@ -62,7 +62,7 @@ public partial class GameManager : Component
         _showRoundNumber = ShowRoundNumber;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
         int r = Rng.Range(0, 3);
@@ -91,14 +91,14 @@ public partial class GameManager : Component
         tryAgainInterstitialNeeded = Rng.Range(1, 3);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance.Get(), this)) Instance = null;
         // A retry reloads the scene without leaving through the menu; the old visit must not stay a listener.
         if (Manager<ManagerAds>.Instance is { } ads) RemoveAdsListeners(ads);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         eventManager = EventManager.Instance;
         if (eventManager is not null) eventManager.SetGameManagerRef(this);

@@ -25,7 +25,7 @@ public class ResurrectBehaviour : Component
 
     public void Init(GameManager _gameManager) => gameManager = _gameManager;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         activated = true;
         if (!slider.IsAlive()) return;
@@ -35,7 +35,7 @@ public class ResurrectBehaviour : Component
         slider.Value = 0f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!activated) return;
         counter += Time.DeltaTime;

@@ -20,13 +20,13 @@ public sealed class RunRecorder : Component
     /// <summary>The recorder of the visit in progress, or null.</summary>
     public static RunRecorder? Current => _current.Get() is { finished: false } r ? r : null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _current.Set(this);
         if (SaveManager.Instance is { } save) summary.zone = (int)save.zoneSelectedID;
     }
 
-    protected internal override void Update() => summary.secondsPlayed += Time.DeltaTime;
+    protected override void Update() => summary.secondsPlayed += Time.DeltaTime;
 
     public static void Kill(Enemy.EnemyType kind)
     {

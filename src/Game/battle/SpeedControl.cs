@@ -21,9 +21,9 @@ public class SpeedControl : Component
 
     public void Press() => FastForward.Of(GameObject.Host).Cycle();
 
-    protected internal override void Start() => Show();
+    protected override void Start() => Show();
 
-    protected internal override void Update() => Show();
+    protected override void Update() => Show();
 
     private void Show()
     {

@@ -17,9 +17,9 @@ public class Bat : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (BatState)value; }
 
-    protected internal override void Start() => RunRoutine(StandardStart());
+    protected override void Start() => RunRoutine(StandardStart());
 
-    protected internal override void Update() => StandardUpdate();
+    protected override void Update() => StandardUpdate();
 
     protected override void Attack()
     {

@@ -40,7 +40,7 @@ public class Cuthulu : Enemy
     // The caster has no hit clip; only the flash shows the hit.
     protected override string? HitState => null;
 
-    protected internal override void Start() => RunRoutine(StandardStart());
+    protected override void Start() => RunRoutine(StandardStart());
 
     protected override void AfterStart()
     {
@@ -62,7 +62,7 @@ public class Cuthulu : Enemy
         attackCounter = Rng.Range(0f, maxAttackTime - 0.5f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!TrackTarget()) return;
         float dt = Time.DeltaTime;

@@ -48,9 +48,9 @@ public class Demon : Enemy
         }
     }
 
-    protected internal override void Start() => RunRoutine(StandardStart());
+    protected override void Start() => RunRoutine(StandardStart());
 
-    protected internal override void Update() => StandardUpdate();
+    protected override void Update() => StandardUpdate();
 
     /// <summary>The summon: the first free slave appears on its striking circle around the target.</summary>
     protected override void Attack()

@@ -26,7 +26,7 @@ public class Dragon : Enemy
     protected override string AttackState => "attack_1";
     protected override string? HitState => "get_hit_front";
 
-    protected internal override void Start() => RunRoutine(StandardStart());
+    protected override void Start() => RunRoutine(StandardStart());
 
     protected override void AfterStart()
     {
@@ -58,7 +58,7 @@ public class Dragon : Enemy
     }
 
     // In reach at any distance: it never walks.
-    protected internal override void Update()
+    protected override void Update()
     {
         if (TrackTarget()) AttackInReach(Time.DeltaTime);
     }

@@ -55,7 +55,7 @@ public class DragonFireBall : Component
         Transform.LocalScale = new Vector3(LaunchScale);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!once) return;
         if (!target.IsAlive() || !target!.GameObject.ActiveInHierarchy)

@@ -94,7 +94,7 @@ public partial class Enemy : CustomEntity, IAnimationEventReceiver
     }
 
     /// <summary>Start step of a kind without its own start routine: the first-frame part, bar bound to the enemy itself.</summary>
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         SetUpFirstFrame(Transform);

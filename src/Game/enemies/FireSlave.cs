@@ -81,7 +81,7 @@ public class FireSlave : CustomEntity
         Transform.LocalScale = Vector3.One;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!active || !playerRef.IsAlive()) return;
         var offset = playerRef!.Transform.Position - Transform.Position;

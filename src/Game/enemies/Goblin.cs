@@ -21,7 +21,7 @@ public class Goblin : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (GoblinState)value; }
 
-    protected internal override void Start() => RunRoutine(StandardStart());
+    protected override void Start() => RunRoutine(StandardStart());
 
     protected override void AfterStart()
     {
@@ -29,7 +29,7 @@ public class Goblin : Enemy
         anim = GetComponent<Animator>();
     }
 
-    protected internal override void Update() => StandardUpdate();
+    protected override void Update() => StandardUpdate();
 
     // The rate comes from the clip lengths and the rage factor, not from attackTime.
     protected override void AttackInReach(float dt)

@@ -13,9 +13,9 @@ public class Orc : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (OrcState)value; }
 
-    protected internal override void Start() => RunRoutine(StandardStart());
+    protected override void Start() => RunRoutine(StandardStart());
 
-    protected internal override void Update() => StandardUpdate();
+    protected override void Update() => StandardUpdate();
 
     protected override void Attack() => StandardAttack();
 }

@@ -21,9 +21,9 @@ public class Skeleton : Enemy
 
     public override void InitResources() => resurrect = EnemyVfxTemplates.Attach(this, ResurrectPath);
 
-    protected internal override void Start() => RunRoutine(StandardStart());
+    protected override void Start() => RunRoutine(StandardStart());
 
-    protected internal override void Update() => StandardUpdate();
+    protected override void Update() => StandardUpdate();
 
     protected override void OnLifeZero()
     {

@@ -15,9 +15,9 @@ public class Wolf : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (WolfState)value; }
 
-    protected internal override void Start() => RunRoutine(StandardStart());
+    protected override void Start() => RunRoutine(StandardStart());
 
-    protected internal override void Update() => StandardUpdate();
+    protected override void Update() => StandardUpdate();
 
     public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
     {

@@ -21,9 +21,9 @@ public class Zombie : Enemy
 
     public override void InitResources() => zombieGas = EnemyVfxTemplates.Attach(this, ZombieGasPath);
 
-    protected internal override void Start() => RunRoutine(StandardStart());
+    protected override void Start() => RunRoutine(StandardStart());
 
-    protected internal override void Update() => StandardUpdate();
+    protected override void Update() => StandardUpdate();
 
     public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
     {

@@ -82,13 +82,13 @@ public partial class GenericCharacter : CustomEntity
         _setAuxiliaryEnergy = SetAuxiliaryEnergy;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         OnCreate();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         OnFirstEnabled();

@@ -82,7 +82,7 @@ public partial class Warrior : GenericCharacter, IAnimationEventReceiver
         if (text_experience.IsAlive()) text_experience!.SetRatio(experience, maxExperience);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         if (needToGoBack) GoBackToStartPosition();

@@ -36,7 +36,7 @@ public class HealthBar : PoolObject
     public void CustomBackToPool() => BackToPool();
 
     // After the owners have moved this frame.
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         base.LateUpdate();
         Follow();

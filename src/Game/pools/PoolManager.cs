@@ -35,7 +35,7 @@ public partial class PoolManager : Component
 
     private bool _registered;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance is not null) return;
         Instance = this;
@@ -51,7 +51,7 @@ public partial class PoolManager : Component
         CreateVfxPool();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_registered && ReferenceEquals(_instance.Get(), this)) Instance = null;
     }

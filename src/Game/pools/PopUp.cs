@@ -89,7 +89,7 @@ public class PopUp : PoolObject
         if (Label is { } label) label.Color = _moneyColor.WithAlpha(alpha);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         float dt = Time.DeltaTime;

@@ -29,7 +29,7 @@ public class Vfx : PoolObject
 
     public void CustomBackToPool() => BackToPool();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         base.Update();
         counter += Time.DeltaTime;

@@ -28,14 +28,14 @@ public sealed class ArenaCamera : Component
     public static Framing Wanted(GameManager? session) =>
         session?.gameplayCanvas is { ActiveInHierarchy: true } ? Overview : Fight;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _camera = GetComponent<Camera>();
         _now = Wanted(GameManager.Instance);
         Apply();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var goal = Wanted(GameManager.Instance);
         if (goal == _now) return;

@@ -24,7 +24,7 @@ public sealed class FightView : Component
     private float[] _barDepth = new float[16];
     private CanvasBox[] _drawn = new CanvasBox[16];
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var session = GameManager.Instance;
         var cam = Camera.Main;
@@ -73,7 +73,7 @@ public sealed class FightView : Component
         return ScreenBox.Of(model, b.Min, b.Max, cam, out box, out _);
     }
 
-    protected internal override void OnDestroy() => _bounds.Clear();
+    protected override void OnDestroy() => _bounds.Clear();
 
     private void UpdateBars(List<Enemy> enemies, GenericCharacter? hero, Camera cam)
     {

@@ -32,7 +32,7 @@ public class GameSceneKeys : Component
 
     private Action? _focusLost;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         InputActions.Register(StartAction, "Space", PressStart);
         InputActions.Register(StartAction, "Enter", PressStart);
@@ -43,7 +43,7 @@ public class GameSceneKeys : Component
         GameObject.Host.App.FocusLost += _focusLost;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_focusLost is not null) GameObject.Host.App.FocusLost -= _focusLost;
         if (EngineHost.HasCurrent) InputActions.Unregister(this);

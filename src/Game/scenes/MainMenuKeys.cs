@@ -18,14 +18,14 @@ public class MainMenuKeys : Component
     /// <summary>Each page that Esc closes, with its own close operation (scene data).</summary>
     public List<(GameObject page, Action close)> pages = new();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         InputActions.Register(BackAction, "Escape", Back);
         InputActions.Register(StepAction, "A", StepBack);
         InputActions.Register(StepAction, "D", StepOn);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (EngineHost.HasCurrent) InputActions.Unregister(this);
     }

@@ -17,7 +17,7 @@ public sealed class LastRunPanel : Component
     /// <summary>The run shown, or null when there was none to show.</summary>
     public RunSummary? Shown { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var history = RunHistory.Instance;
         var run = history?.TakeLastWin();

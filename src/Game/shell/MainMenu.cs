@@ -30,7 +30,7 @@ public class MainMenu : Component
     private Action? _slideBackEnded;
     private Action? _showRound;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         SoundManager.PlayMusic(SoundManager.MusicID.MAIN_MENU_SONG);
         _slideEnded = () => tweenIsRunning = false;
@@ -38,7 +38,7 @@ public class MainMenu : Component
         _showRound = ShowRound;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var save = SaveManager.Instance;
         if (save is not null)

@@ -45,7 +45,7 @@ public class MainMenu2 : Component
     private Action? _tweenEnded;
     private Action? _playZoneSong;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         saveManager = SaveManager.Instance;
         if (saveManager is not null) saveManager.zoneSelectedID = saveManager.actualZoneID;
@@ -56,7 +56,7 @@ public class MainMenu2 : Component
         _playZoneSong = () => SoundManager.PlayMusic((SoundManager.MusicID)(actualZone + 1));
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         SoundManager.PlayMusic(SoundManager.MusicID.MAIN_MENU_SONG);
         UpdateLevelInfo();

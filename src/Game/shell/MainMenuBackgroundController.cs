@@ -12,14 +12,14 @@ public class MainMenuBackgroundController : Component
     private float _pingpongValue;
     private float _offset;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var backdrop = GetComponent<SpriteRenderer>();
         mat = backdrop?.Material;
         if (mat is null) Log.Error("Error: MainMenuBackgroundController has no material");
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (mat is null) return;
         float dt = Time.DeltaTime;

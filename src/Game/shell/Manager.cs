@@ -39,7 +39,7 @@ public abstract class Manager<T> : CustomSingleton where T : Component
         return false;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance.Get(), this)) _instance.Set(null);
     }

@@ -7,7 +7,7 @@ public class ManagerInit : Component
 {
     public CustomSingleton?[] managers = Array.Empty<CustomSingleton?>();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         for (int i = 0; i < managers.Length; i++)
         {

@@ -25,7 +25,7 @@ public sealed class RunHistory : Component
     /// <summary>The file the best runs live in, or null when progress is kept in memory only.</summary>
     public string? FilePath { get; set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance is not null)
         {

@@ -29,7 +29,7 @@ public class SaveManager : Component
     public bool hasShownTutorialPanel;
     public bool hasShownRateUsForFutureContent;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance is not null)
         {
@@ -42,7 +42,7 @@ public class SaveManager : Component
         initialized = true;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance.Get(), this)) Instance = null;
     }

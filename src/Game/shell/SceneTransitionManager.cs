@@ -33,7 +33,7 @@ public class SceneTransitionManager : Component
     private Action<float>? _fadeIn;
     private Action<float>? _fadeOut;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // Multi-touch needs no switch here: the engine's pointer input is a single pointer.
         if (Instance is not null)
@@ -47,7 +47,7 @@ public class SceneTransitionManager : Component
         _fadeOut = SetSplashFalling;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         loadingSplash = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Image>() : null;
         LoadScene(MainMenuScene, LoadSceneMode.Single, null);

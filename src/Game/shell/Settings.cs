@@ -12,7 +12,7 @@ public class Settings : Component
     public bool soundIsActivated;
     public bool musicIsActivated;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (versionText.IsAlive()) versionText!.Value = GameObject.Host.App.Version;
         if (soundToggle.IsAlive()) soundIsActivated = soundToggle!.IsOn;

@@ -31,7 +31,7 @@ public partial class SoundManager : Component
     private Action<float>? _fall;
     private Action<float>? _fallThenSwitch;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance is not null)
         {
@@ -53,9 +53,9 @@ public partial class SoundManager : Component
     }
 
     // Routines end with the object's steps: a fade that never reaches its end switches nothing.
-    protected internal override void OnDisable() => _switchesFading = 0;
+    protected override void OnDisable() => _switchesFading = 0;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!needToPlaySound) return;
         int c = counterToPlaySounds;

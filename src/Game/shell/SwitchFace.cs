@@ -21,9 +21,9 @@ public class SwitchFace : Component
 
     private int _shown = -1;
 
-    protected internal override void Start() => Show();
+    protected override void Start() => Show();
 
-    protected internal override void Update() => Show();
+    protected override void Update() => Show();
 
     private void Show()
     {

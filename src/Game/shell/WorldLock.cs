@@ -32,7 +32,7 @@ public sealed class WorldLock : Component
     /// <summary>The world after the shown one when it is locked, or -1.</summary>
     public int LockedNext { get; private set; } = -1;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Refresh();
         if (_shakeLeft > 0f) Shake(Time.UnscaledDeltaTime);

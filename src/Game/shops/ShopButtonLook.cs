@@ -24,9 +24,9 @@ public sealed class ShopButtonLook : Component
     /// <summary>True while the button shows its disabled look.</summary>
     public bool LooksDisabled { get; private set; }
 
-    protected internal override void Start() => Refresh();
+    protected override void Start() => Refresh();
 
-    protected internal override void Update() => Refresh();
+    protected override void Update() => Refresh();
 
     /// <summary>Matches the look to <see cref="CanUse"/> now (it also follows by itself every frame while shown).</summary>
     public void Refresh()

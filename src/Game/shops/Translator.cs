@@ -14,7 +14,7 @@ public partial class Translator : Component
     public Dictionary<string, TraductionID>? stringToIds;
     public Dictionary<TraductionID, string>? idsToString;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // A later copy stays where it is and does nothing.
         if (Instance is not null) return;
@@ -23,7 +23,7 @@ public partial class Translator : Component
         LoadTraductions();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance.Get(), this)) Instance = null;
     }

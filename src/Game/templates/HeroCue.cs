@@ -39,13 +39,13 @@ public sealed class HeroCue : Component
     /// <summary>What the ring shows now.</summary>
     public Color Current { get; private set; } = Calm;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _hero = GameObject.GetComponentInParent<GenericCharacter>();
         _ring = GetComponent<MeshRenderer>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_hero.IsAlive() || !_ring.IsAlive()) return;
         var hero = _hero!;

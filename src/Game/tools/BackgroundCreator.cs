@@ -14,7 +14,7 @@ public class BackgroundCreator : Component
     public RenderTexture? renderTexture;
     public Camera? cam;
 
-    protected internal override void Start() => StartRoutine(CaptureScreen());
+    protected override void Start() => StartRoutine(CaptureScreen());
 
     public void CreateBackground() => StartRoutine(CreateBackgroundRoutine());
 

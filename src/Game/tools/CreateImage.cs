@@ -14,7 +14,7 @@ public class CreateImage : Component
 
     public string RelativePath => "Sprites/" + filename + ".png";
 
-    protected internal override void Start() => StartRoutine(Capture());
+    protected override void Start() => StartRoutine(Capture());
 
     private IEnumerator Capture()
     {

@@ -26,7 +26,7 @@ public class GIFCreator : Component
 
     public string RelativePath => "SpriteSheets/" + filename + ".png";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         texture = new Texture2D(spriteSize.X, spriteSize.Y, TextureFormat.RGBA32, false);
         anim = GetComponent<Animator>();
@@ -47,7 +47,7 @@ public class GIFCreator : Component
         StartRoutine(Record());
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!canRecord || counter >= samples) return;
         Log.Info("b");

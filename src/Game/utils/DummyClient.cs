@@ -12,7 +12,7 @@ public sealed class DummyClient : Component
 
     private readonly EngineHost? _owner = EngineHost.HasCurrent ? EngineHost.Current : null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!IsUsable(instance)) instance = this;
     }

@@ -13,23 +13,23 @@ public sealed class LifecycleTests : IDisposable
     private sealed class Probe : Component
     {
         public string Id = "";
-        protected internal override void Awake() => Calls.Add(Id + ".awake");
-        protected internal override void Start() => Calls.Add(Id + ".start");
-        protected internal override void Update() => Calls.Add(Id + ".update");
-        protected internal override void LateUpdate() => Calls.Add(Id + ".late");
-        protected internal override void OnDestroy() => Calls.Add(Id + ".destroy");
+        protected override void Awake() => Calls.Add(Id + ".awake");
+        protected override void Start() => Calls.Add(Id + ".start");
+        protected override void Update() => Calls.Add(Id + ".update");
+        protected override void LateUpdate() => Calls.Add(Id + ".late");
+        protected override void OnDestroy() => Calls.Add(Id + ".destroy");
     }
 
     private class OnlyUpdate : Component
     {
         public string Id = "";
-        protected internal override void Update() => Calls.Add(Id + ".update");
+        protected override void Update() => Calls.Add(Id + ".update");
     }
 
     private sealed class OnlyLate : Component
     {
         public string Id = "";
-        protected internal override void LateUpdate() => Calls.Add(Id + ".late");
+        protected override void LateUpdate() => Calls.Add(Id + ".late");
     }
 
     // Its step comes from its base class; the method here only hides it and is never called by the host.
@@ -287,7 +287,7 @@ public sealed class NestedSpawnTests : IDisposable
     private sealed class Spawner : Component
     {
         public Template? template;
-        protected internal override void Awake()
+        protected override void Awake()
         {
             Calls.Add("spawner.awake");
             template!.Spawn();
@@ -298,7 +298,7 @@ public sealed class NestedSpawnTests : IDisposable
     private sealed class Named : Component
     {
         public string Id = "";
-        protected internal override void Awake() => Calls.Add(Id + ".awake");
+        protected override void Awake() => Calls.Add(Id + ".awake");
     }
 
     [Fact]

@@ -148,7 +148,7 @@ public sealed class CameraTests : IDisposable
     private sealed class MainCameraProbe : Component
     {
         public Camera? Seen;
-        protected internal override void Awake() => Seen = Camera.Main;
+        protected override void Awake() => Seen = Camera.Main;
     }
 
     [Fact]

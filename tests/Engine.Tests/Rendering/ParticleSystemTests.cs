@@ -135,7 +135,7 @@ public sealed class ParticleSystemTests : IDisposable
     {
         public ParticleSystem? Target;
         public bool Played;
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Played) return;
             Played = true;

@@ -19,9 +19,9 @@ public sealed class TestEnemy : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (TestState)value; }
 
-    protected internal override void Start() => StartRoutine(StandardStart());
+    protected override void Start() => StartRoutine(StandardStart());
 
-    protected internal override void Update() => StandardUpdate();
+    protected override void Update() => StandardUpdate();
 
     public override void InitResources() => initResourcesCalls++;
 

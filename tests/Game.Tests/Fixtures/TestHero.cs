@@ -26,7 +26,7 @@ public sealed class TestHero : GenericCharacter
 
     public override void TakeDamage(int value, Enemy? enemy) => damageTaken += value;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_returnIn < 0) return;
         if (_returnIn-- > 0) return;

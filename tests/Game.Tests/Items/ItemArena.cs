@@ -44,7 +44,7 @@ public sealed class ItemEnemy : Enemy
     public readonly List<int> HitFrames = new();
 
     // Set up by the arena when added; the base start would number it again.
-    protected internal override void Start() { }
+    protected override void Start() { }
 
     public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
     {

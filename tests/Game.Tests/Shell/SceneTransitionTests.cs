@@ -139,6 +139,6 @@ public sealed class SceneTransitionTests
 
     private sealed class CreationProbe(Action onAwake) : Component
     {
-        protected internal override void Awake() => onAwake();
+        protected override void Awake() => onAwake();
     }
 }

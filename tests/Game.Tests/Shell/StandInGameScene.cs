@@ -76,7 +76,7 @@ public static class StandInGameScene
         public ObjectShop? equipment;
         public SkillShop? skills;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var session = GameManager.Instance;
             var hero = session?.GetCharacter();

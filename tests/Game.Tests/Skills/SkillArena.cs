@@ -11,7 +11,7 @@ public sealed class TargetDummy : Enemy
 {
     public readonly List<(int damage, bool critical)> hits = new();
 
-    protected internal override void Start() => StartRoutine(StandardStart());
+    protected override void Start() => StartRoutine(StandardStart());
 
     public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
     {

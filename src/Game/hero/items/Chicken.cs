@@ -31,7 +31,7 @@ public class Chicken : Component
     public void SetSkill(GenericCharacter.Egg egg) => skill = egg;
     public void SetCharacter(GenericCharacter hero) => character = hero;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         anim = GetComponent<Animator>();
         particleSystem = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<ParticleSystem>() : null;
@@ -57,7 +57,7 @@ public class Chicken : Component
         else GameObject.SetActive(false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         framesCounter += 1;
         if (framesCounter < framesToUpdate) return;

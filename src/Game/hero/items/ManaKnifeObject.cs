@@ -29,7 +29,7 @@ public class ManaKnifeObject : Component
         time = distance / speed;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!target.IsAlive() || !target!.GameObject.ActiveInHierarchy || !characterRef.IsAlive())
         {

@@ -16,7 +16,7 @@ public class ThunderBolt : Component
     private bool _shown;
     private int _flashes;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!effect.IsAlive() || !line.IsAlive()) return;
         bool emitting = effect!.IsEmitting;

@@ -33,7 +33,7 @@ public class Axe : Component, ITriggerListener
         rb.Velocity = direction * speed;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         angle += dt * turnArounSpeed;
