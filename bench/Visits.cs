@@ -8,20 +8,11 @@ public static class Visits
 {
     public const int MaxSetupFrames = 60 * 120;
 
-    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder);
-
     /// <summary>A booted host (first-run panels already seen) and the name of its first scene.</summary>
     public static (EngineHost Host, string FirstScene) Boot(int seed, MemoryLogSink? logs = null)
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(SaveManager.BetaVersionKey, 1);
-        prefs.SetInt(SaveManager.TutorialKey, 1);
-        var host = new EngineHost(random: new SeededRandom(seed), prefs: prefs);
-        if (logs is not null) host.Log.AddSink(logs);
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
-        string first = GameBootstrap.Boot(host, ContentRoot);
-        return (host, first);
+        var game = GameBootstrap.Build(new GameSetup { Seed = seed, BetaNoticeSeen = true, TutorialSeen = true, Logs = logs });
+        return (game.Host, game.FirstScene);
     }
 
     /// <summary>

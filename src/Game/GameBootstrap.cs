@@ -16,6 +16,28 @@ public static class GameBootstrap
 
     public static string Boot(EngineHost host) => Boot(host, null);
 
+    /// <summary>The content folder beside the app.</summary>
+    public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, ContentFolder);
+
+    /// <summary>
+    /// Builds a game on a new host, the one way for every host (the app, headless or in its window, the balance
+    /// report, the benchmarks, the tests): stored notices, host, log sink, preparation, boot. The host is current
+    /// on this thread and counts its entities from 0.
+    /// </summary>
+    public static BuiltGame Build(GameSetup setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        var prefs = setup.Prefs ?? new MemoryPreferenceStore();
+        if (setup.BetaNoticeSeen) prefs.SetInt(SaveManager.BetaVersionKey, 1);
+        if (setup.TutorialSeen) prefs.SetInt(SaveManager.TutorialKey, 1);
+        var host = new EngineHost(setup.Clock ?? new FixedClock(), setup.Random ?? new SeededRandom(setup.Seed), prefs);
+        if (setup.Logs is not null) host.Log.AddSink(setup.Logs);
+        host.Resources.ContentRoot = setup.ContentRoot ?? (setup.Boot ? DefaultContentRoot : null);
+        setup.Prepare?.Invoke(host);
+        string first = setup.Boot ? Boot(host) : "";
+        return new BuiltGame(host, first);
+    }
+
     /// <param name="host">The host to fill.</param>
     /// <param name="contentRoot">The content folder; null keeps the host's, or uses "content" beside the app.</param>
     public static string Boot(EngineHost host, string? contentRoot)
@@ -24,7 +46,7 @@ public static class GameBootstrap
         host.MakeCurrent();
         var resources = host.Resources;
         if (contentRoot is not null) resources.ContentRoot = contentRoot;
-        else resources.ContentRoot ??= Path.Combine(AppContext.BaseDirectory, ContentFolder);
+        else resources.ContentRoot ??= DefaultContentRoot;
 
         // Sprites and templates, per area.
         ShellSprites.Register(resources);

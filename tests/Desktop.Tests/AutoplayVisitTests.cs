@@ -11,12 +11,9 @@ public class AutoplayVisitTests
     public void On_a_first_visit_it_presses_GOT_IT_on_the_tutorial_and_opens_each_shop_before_the_fight()
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(SaveManager.BetaVersionKey, 1);
-        using var host = new EngineHost(random: new SeededRandom(1), prefs: prefs);
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
-        ClipLibrary.Register(host.Resources);
-        string first = GameBootstrap.Boot(host, Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder));
+        var game = GameBootstrap.Build(new GameSetup { Prefs = prefs, BetaNoticeSeen = true, Prepare = static h => ClipLibrary.Register(h.Resources) });
+        using var host = game.Host;
+        string first = game.FirstScene;
         var driver = AutoplayRunner.Attach(host, zone: 0, seed: 1);
         host.Scenes.LoadSceneNow(first);
 

@@ -36,16 +36,10 @@ public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
     public void Visit_after_visit_to_the_arena_leaves_native_resources_and_host_objects_where_the_first_left_them()
     {
         using var window = new HiddenWindow("visit memory test");
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(SaveManager.BetaVersionKey, 1);
-        prefs.SetInt(SaveManager.TutorialKey, 1);
-        using var host = new EngineHost(random: new SeededRandom(1), prefs: prefs);
         var logs = new MemoryLogSink();
-        host.Log.AddSink(logs);
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
-        ClipLibrary.Register(host.Resources);
-        string first = GameBootstrap.Boot(host, Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder));
+        var game = GameBootstrap.Build(new GameSetup { BetaNoticeSeen = true, TutorialSeen = true, Logs = logs, Prepare = static h => ClipLibrary.Register(h.Resources) });
+        using var host = game.Host;
+        string first = game.FirstScene;
         using var painter = new FramePainter(host);
         // The real audio device where one opens: sounds and songs live in native memory.
         NativeEnv.UseNullAudio();

@@ -10,18 +10,23 @@ namespace Balance;
 /// </summary>
 internal static class VisitRun
 {
-    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder);
+    public static string ContentRoot => GameBootstrap.DefaultContentRoot;
 
     public static RunRecord Play(int zone, int seed, AutoplayBuild? build = null, string? contentRoot = null, int maxFrames = AutoplayRunner.DefaultMaxFrames)
     {
-        using var host = new EngineHost(new FixedClock(), new SeededRandom(seed), new MemoryPreferenceStore());
-        var world = RenderWorld.Of(host);
-        world.ScreenWidth = (int)Canvas.ReferenceWidth;
-        world.ScreenHeight = (int)Canvas.ReferenceHeight;
-        // Counters a fresh process starts from.
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
-        string first = GameBootstrap.Boot(host, contentRoot ?? ContentRoot);
+        var game = GameBootstrap.Build(new GameSetup
+        {
+            Seed = seed,
+            ContentRoot = contentRoot,
+            Prepare = static h =>
+            {
+                var world = RenderWorld.Of(h);
+                world.ScreenWidth = (int)Canvas.ReferenceWidth;
+                world.ScreenHeight = (int)Canvas.ReferenceHeight;
+            },
+        });
+        using var host = game.Host;
+        string first = game.FirstScene;
         var driver = AutoplayRunner.Attach(host, zone, seed, build);
         host.Scenes.LoadSceneNow(first);
 

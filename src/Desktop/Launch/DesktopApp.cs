@@ -109,7 +109,8 @@ internal static class DesktopApp
         }
         int seed = replay?.Seed ?? o.Seed ?? 1;
         // Always fixed 1/60 s steps: the window paces them by the wall clock, the simulation never reads it.
-        using var host = new EngineHost(new FixedClock(), new SeededRandom(seed));
+        // The start-up scene boots the game (or the demo) once the runner is ready for it.
+        using var host = Game.GameBootstrap.Build(new Game.GameSetup { Seed = seed, ContentRoot = contentRoot, Boot = false }).Host;
         host.App.Version = GameIdentity.AppVersion;
         host.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
         FlushedFileLog? fileLog = null;
@@ -134,7 +135,6 @@ internal static class DesktopApp
             // A replay starts from the recorded progress, in memory: the player's own is never touched.
             host.Prefs = replay?.MakePrefs() ?? (configDir is not null ? new FilePreferenceStore(configDir, host.Log) : new MemoryPreferenceStore());
             if (configDir is not null) host.App.DataFolder = Path.Combine(configDir, "data");
-            host.Resources.ContentRoot = contentRoot;
             // Overlaps the window's opening; reads wait for it, so the order of what runs is unchanged.
             if (!o.Headless) ResourceRegistry.PrepareDataTypes(Game.GameBootstrap.StartUpDataTypes);
             host.App.UrlOpener = url => host.Log.Info($"Opening address: {url}");

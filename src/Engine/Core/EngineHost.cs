@@ -7,7 +7,10 @@ namespace Engine;
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    private static EngineHost? _current;
+    // Per thread: each test, balance worker or tool thread runs its own host; a thread that made none sees none.
+    [ThreadStatic] private static EngineHost? _current;
+    private static int _localKinds;
+    private object?[] _locals = new object?[8];
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
     // Started components with steps (their type's HasUpdate, fixed per type, is checked once on the way in).
@@ -20,9 +23,11 @@ public sealed class EngineHost : IDisposable
     private int _nextOrder;
     private bool _disposed;
 
-    /// <summary>The host the static facades (Time, Log, Rng, Resources, Prefs, Tweens) talk to.</summary>
+    /// <summary>The host the static facades (Time, Log, Rng, Resources, Prefs, Tweens) talk to on this thread.</summary>
     public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine host is running.");
     public static bool HasCurrent => _current is not null;
+    /// <summary>This thread's host, or null.</summary>
+    public static EngineHost? CurrentOrNull => _current;
 
     public EngineHost(IClock? clock = null, IRandomSource? random = null, IPreferenceStore? prefs = null)
     {
@@ -56,8 +61,34 @@ public sealed class EngineHost : IDisposable
 
     public int ComponentCount => _components.Count;
 
-    /// <summary>Makes this host the one the static facades use (tests that juggle hosts).</summary>
+    /// <summary>Makes this host the one the static facades use on this thread (tests that juggle hosts).</summary>
     public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// This host's own T, made on first use: what a static facade keeps per host (a service's instance, a
+    /// counter) so that hosts on other threads, or earlier ones, never see it.
+    /// </summary>
+    public T Local<T>() where T : class, new()
+    {
+        int i = LocalKind<T>.Index;
+        var locals = _locals;
+        if (i < locals.Length && locals[i] is T found) return found;
+        return MakeLocal<T>(i);
+    }
+
+    private T MakeLocal<T>(int i) where T : class, new()
+    {
+        if (i >= _locals.Length) Array.Resize(ref _locals, Math.Max(i + 1, _locals.Length * 2));
+        var made = new T();
+        _locals[i] = made;
+        return made;
+    }
+
+    // One index per kind of local, the same on every host.
+    private static class LocalKind<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _localKinds) - 1;
+    }
 
     public T AddSystem<T>(T system) where T : IEngineSystem
     {

@@ -6,7 +6,9 @@ namespace Engine;
 public static class Physics
 {
     public const int AllLayers = ~0;
-    private static readonly List<RaycastHit> Scratch = new();
+    // One per thread: hosts on other threads query at the same time.
+    [ThreadStatic] private static List<RaycastHit>? _scratch;
+    private static List<RaycastHit> Scratch => _scratch ??= new();
 
     public static Vector3 Gravity
     {

@@ -11,9 +11,11 @@ namespace Engine.UI;
 /// </summary>
 public static class RichTextParser
 {
-    // Parsing runs on the main thread only, and never re-enters.
-    private static readonly List<Color> ColorStack = new();
-    private static readonly List<float> SizeStack = new();
+    // Parsing never re-enters; each thread (each host's) has its own stacks.
+    [ThreadStatic] private static List<Color>? _colorStack;
+    [ThreadStatic] private static List<float>? _sizeStack;
+    private static List<Color> ColorStack => _colorStack ??= new();
+    private static List<float> SizeStack => _sizeStack ??= new();
 
     public static void Parse(string text, float baseSize, bool richText, List<TextRun> runs)
     {

@@ -13,18 +13,14 @@ namespace Managers;
 /// </summary>
 public partial class ManagerAds : Manager<ManagerAds>
 {
-    private static Action? _onInitialize;
-    private static EngineHost? _onInitializeHost;
-
-    /// <summary>Raised once at start-up, when the controllers exist and before the first loads are queued.</summary>
+    /// <summary>
+    /// Raised once at start-up, when the controllers exist and before the first loads are queued. Kept on the
+    /// current engine host: listeners of another host never hear it.
+    /// </summary>
     public static Action? OnInitialize
     {
-        get => _onInitializeHost is not null && EngineHost.HasCurrent && ReferenceEquals(_onInitializeHost, EngineHost.Current) ? _onInitialize : null;
-        set
-        {
-            _onInitialize = value;
-            _onInitializeHost = EngineHost.HasCurrent ? EngineHost.Current : null;
-        }
+        get => PerHost<ManagerAds, Action>.Value;
+        set => PerHost<ManagerAds, Action>.Value = value;
     }
 
     public Action<BannerAdUnit>? OnLoadBanner;

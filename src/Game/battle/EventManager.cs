@@ -6,8 +6,7 @@ namespace Game;
 /// <summary>Routes the entities' events to the game session and the hero.</summary>
 public class EventManager : Component
 {
-    private static ServiceSlot<EventManager> _instance;
-    public static EventManager? Instance { get => _instance.Get(); set => _instance.Set(value); }
+    public static EventManager? Instance { get => ServiceSlot<EventManager>.Get(); set => ServiceSlot<EventManager>.Set(value); }
 
     public GameManager? gameManagerRef;
     public bool roundHasFinished;
@@ -28,7 +27,7 @@ public class EventManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance.Get(), this)) Instance = null;
+        if (ReferenceEquals(ServiceSlot<EventManager>.Get(), this)) Instance = null;
     }
 
     public void SetGameManagerRef(GameManager _ref)

@@ -21,8 +21,7 @@ public partial class GameManager : Component
     public const string BackgroundPathPrefix = "Sprites/Backgrounds/Background_";
 
     // Not a service of the loop itself; tools (autoplay, capture) find the visit through it.
-    private static ServiceSlot<GameManager> _instance;
-    public static GameManager? Instance { get => _instance.Get(); set => _instance.Set(value); }
+    public static GameManager? Instance { get => ServiceSlot<GameManager>.Get(); set => ServiceSlot<GameManager>.Set(value); }
 
     // Scene data.
     public Text? text_rounds;
@@ -93,7 +92,7 @@ public partial class GameManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance.Get(), this)) Instance = null;
+        if (ReferenceEquals(ServiceSlot<GameManager>.Get(), this)) Instance = null;
         // A retry reloads the scene without leaving through the menu; the old visit must not stay a listener.
         if (Manager<ManagerAds>.Instance is { } ads) RemoveAdsListeners(ads);
     }

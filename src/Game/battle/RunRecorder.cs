@@ -9,7 +9,6 @@ namespace Game;
 /// </summary>
 public sealed class RunRecorder : Component
 {
-    private static ServiceSlot<RunRecorder> _current;
 
     /// <summary>The figures so far.</summary>
     public RunSummary summary = new();
@@ -18,11 +17,11 @@ public sealed class RunRecorder : Component
     public bool finished;
 
     /// <summary>The recorder of the visit in progress, or null.</summary>
-    public static RunRecorder? Current => _current.Get() is { finished: false } r ? r : null;
+    public static RunRecorder? Current => ServiceSlot<RunRecorder>.Get() is { finished: false } r ? r : null;
 
     protected override void Awake()
     {
-        _current.Set(this);
+        ServiceSlot<RunRecorder>.Set(this);
         if (SaveManager.Instance is { } save) summary.zone = (int)save.zoneSelectedID;
     }
 

@@ -3,23 +3,14 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Holds a service's static instance. A destroyed instance, or one made under another engine host
-/// (an earlier test), reads as absent.
+/// A service's instance, kept on the current engine host: each host (a test's, a balance worker's) has its own,
+/// and a destroyed instance reads as absent.
 /// </summary>
-internal struct ServiceSlot<T> where T : Component
+internal static class ServiceSlot<T> where T : Component
 {
-    private T? _value;
-    private EngineHost? _host;
+    private sealed class Slot;
 
-    public readonly T? Get()
-    {
-        if (_value is null || !_value.IsAlive || !EngineHost.HasCurrent) return null;
-        return ReferenceEquals(_host, EngineHost.Current) ? _value : null;
-    }
+    public static T? Get() => PerHost<Slot, T>.Value is { IsAlive: true } value ? value : null;
 
-    public void Set(T? value)
-    {
-        _value = value;
-        _host = value is not null && EngineHost.HasCurrent ? EngineHost.Current : null;
-    }
+    public static void Set(T? value) => PerHost<Slot, T>.Value = value;
 }

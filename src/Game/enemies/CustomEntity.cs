@@ -20,8 +20,12 @@ public class CustomEntity : PoolObject
     private const float PhysicalSpread = 0.15f;
     private const float ColoredSpread = 0.35f;
 
-    // Counts across scene loads; only a test host resets it.
-    public static int instanceAmount;
+    // Counts across scene loads; each engine host counts from 0.
+    public static int instanceAmount
+    {
+        get => PerHost<CustomEntity, int>.Value;
+        set => PerHost<CustomEntity, int>.Value = value;
+    }
 
     public int selfID;
     public EventManager? eventManager;

@@ -10,9 +10,7 @@ public partial class PoolManager : Component
     public const string PopUpPath = "Prefabs/PopUp";
     public const string HealthBarPath = "Prefabs/HealthBar";
     public const string VfxListPath = "Scriptables/Vfxs/Vfx_level_0";
-
-    private static ServiceSlot<PoolManager> _instance;
-    public static PoolManager? Instance { get => _instance.Get(); set => _instance.Set(value); }
+    public static PoolManager? Instance { get => ServiceSlot<PoolManager>.Get(); set => ServiceSlot<PoolManager>.Set(value); }
 
     public Transform? trForObjects;
     public Camera? cam;
@@ -53,7 +51,7 @@ public partial class PoolManager : Component
 
     protected override void OnDestroy()
     {
-        if (_registered && ReferenceEquals(_instance.Get(), this)) Instance = null;
+        if (_registered && ReferenceEquals(ServiceSlot<PoolManager>.Get(), this)) Instance = null;
     }
 
     private void CreateParents()

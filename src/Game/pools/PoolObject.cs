@@ -14,8 +14,12 @@ public class PoolObject : Component
         PLAYER = 4,
     }
 
-    // Counts across scene loads; only a test host resets it.
-    public static int poolObjectAmount;
+    // Counts across scene loads; each engine host counts from 0.
+    public static int poolObjectAmount
+    {
+        get => PerHost<PoolObject, int>.Value;
+        set => PerHost<PoolObject, int>.Value = value;
+    }
 
     public int poolObjectID;
     public PoolObjectType poolObjectType;

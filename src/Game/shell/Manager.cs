@@ -15,32 +15,31 @@ public abstract class CustomSingleton : Component
 /// <summary>The generic singleton base: <see cref="Instance"/> is the one registered component of type T.</summary>
 public abstract class Manager<T> : CustomSingleton where T : Component
 {
-    private static ServiceSlot<T> _instance;
 
     /// <summary>The registered instance; a destroyed one (or one of an earlier host) reads as absent.</summary>
-    public static T? Instance => _instance.Get();
+    public static T? Instance => ServiceSlot<T>.Get();
 
     public override void Init(Action? _onInitialized)
     {
-        if (_instance.Get() is not null)
+        if (ServiceSlot<T>.Get() is not null)
         {
             Log.Error("Error: Manager " + GameObject.Name + " is duplicated");
             Destroy(GameObject);
             return;
         }
-        _instance.Set(GetComponent<T>());
+        ServiceSlot<T>.Set(GetComponent<T>());
         _onInitialized?.Invoke();
     }
 
     public static bool Exists()
     {
-        if (_instance.Get() is not null) return true;
+        if (ServiceSlot<T>.Get() is not null) return true;
         Log.Error("Error: Manager " + typeof(T).Name + " is null");
         return false;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance.Get(), this)) _instance.Set(null);
+        if (ReferenceEquals(ServiceSlot<T>.Get(), this)) ServiceSlot<T>.Set(null);
     }
 }

@@ -15,12 +15,10 @@ public sealed class RunHistory : Component
     /// <summary>Three records take a kilobyte; a larger file is not one the game wrote.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    private static ServiceSlot<RunHistory> _instance;
-
     private readonly RunSummary?[] _best = new RunSummary?[ShellSprites.WorldCount];
     private RunSummary? _lastWin;
 
-    public static RunHistory? Instance => _instance.Get();
+    public static RunHistory? Instance => ServiceSlot<RunHistory>.Get();
 
     /// <summary>The file the best runs live in, or null when progress is kept in memory only.</summary>
     public string? FilePath { get; set; }
@@ -32,7 +30,7 @@ public sealed class RunHistory : Component
             EngineObject.Destroy(GameObject);
             return;
         }
-        _instance.Set(this);
+        ServiceSlot<RunHistory>.Set(this);
         GameObject.DontDestroyOnLoad();
         if (FilePath is null && GameObject.Host.Prefs is FilePreferenceStore store) FilePath = Path.Combine(store.Folder, FileName);
         Load();

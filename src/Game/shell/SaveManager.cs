@@ -17,9 +17,7 @@ public class SaveManager : Component
     public const string BetaVersionKey = "hasShownThisISBetaVersion";
     public const string TutorialKey = "hasShownTutorialPanel";
     public const string RateUsKey = "hasShownRateUsForFutureContent";
-
-    private static ServiceSlot<SaveManager> _instance;
-    public static SaveManager? Instance { get => _instance.Get(); set => _instance.Set(value); }
+    public static SaveManager? Instance { get => ServiceSlot<SaveManager>.Get(); set => ServiceSlot<SaveManager>.Set(value); }
 
     public bool initialized;
     public ZoneID actualZoneID;
@@ -44,7 +42,7 @@ public class SaveManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance.Get(), this)) Instance = null;
+        if (ReferenceEquals(ServiceSlot<SaveManager>.Get(), this)) Instance = null;
     }
 
     public void LoadInfo()

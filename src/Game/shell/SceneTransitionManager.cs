@@ -16,12 +16,10 @@ public class SceneTransitionManager : Component
     private static readonly WaitForSeconds TwoSeconds = new(2f);
     private static readonly WaitForSeconds OneSecond = new(1f);
 
-    private static ServiceSlot<SceneTransitionManager> _instance;
-
     public static SceneTransitionManager? Instance
     {
-        get => _instance.Get();
-        set => _instance.Set(value);
+        get => ServiceSlot<SceneTransitionManager>.Get();
+        set => ServiceSlot<SceneTransitionManager>.Set(value);
     }
 
     public Image? loadingSplash;

@@ -8,12 +8,11 @@ namespace Game;
 /// </summary>
 public partial class SoundManager : Component
 {
-    private static ServiceSlot<SoundManager> _instance;
 
     public static SoundManager? Instance
     {
-        get => _instance.Get();
-        set => _instance.Set(value);
+        get => ServiceSlot<SoundManager>.Get();
+        set => ServiceSlot<SoundManager>.Set(value);
     }
 
     public AudioSource? music;

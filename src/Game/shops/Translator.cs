@@ -6,9 +6,7 @@ namespace Game;
 public partial class Translator : Component
 {
     public const string TraductionsPath = "Texts/Traductions";
-
-    private static ServiceSlot<Translator> _instance;
-    public static Translator? Instance { get => _instance.Get(); set => _instance.Set(value); }
+    public static Translator? Instance { get => ServiceSlot<Translator>.Get(); set => ServiceSlot<Translator>.Set(value); }
 
     public Dictionary<TraductionID, Traduction>? traductions;
     public Dictionary<string, TraductionID>? stringToIds;
@@ -25,7 +23,7 @@ public partial class Translator : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance.Get(), this)) Instance = null;
+        if (ReferenceEquals(ServiceSlot<Translator>.Get(), this)) Instance = null;
     }
 
     public string GetTraduction(TraductionID _id)

@@ -1,12 +1,21 @@
 using System.Globalization;
+using Engine;
 
 namespace MyUtils;
 
 /// <summary>Time texts and time spans measured against "now".</summary>
 public static class CTime
 {
-    /// <summary>Where "now" comes from; tests set a fixed clock.</summary>
-    public static Func<DateTime> Now { get; set; } = () => DateTime.UtcNow;
+    private static readonly Func<DateTime> UtcNow = () => DateTime.UtcNow;
+
+    /// <summary>Where "now" comes from on the current engine host (the wall clock unless set); tests set a fixed clock.</summary>
+    public static Func<DateTime> Now
+    {
+        get => PerHost<Clock, Func<DateTime>>.Value ?? UtcNow;
+        set => PerHost<Clock, Func<DateTime>>.Value = value;
+    }
+
+    private sealed class Clock;
 
     /// <summary>"h:mm:ss" from whole hours, minutes and seconds.</summary>
     public static string GetFormatGivenSeconds_HMS(float _remainingSeconds)

@@ -8,9 +8,12 @@ public sealed class DummyClient : Component
 {
     public const string TemplatePath = "DummyClient";
 
-    public static DummyClient? instance;
-
-    private readonly EngineHost? _owner = EngineHost.HasCurrent ? EngineHost.Current : null;
+    /// <summary>The current engine host's client (each host has its own).</summary>
+    public static DummyClient? instance
+    {
+        get => PerHost<DummyClient, DummyClient>.Value;
+        set => PerHost<DummyClient, DummyClient>.Value = value;
+    }
 
     protected override void Awake()
     {
@@ -34,7 +37,6 @@ public sealed class DummyClient : Component
         return client;
     }
 
-    // A host left behind by an earlier engine host (tests) or destroyed counts as absent.
-    private static bool IsUsable(DummyClient? client) =>
-        client is not null && client.IsAlive && client._owner is not null && EngineHost.HasCurrent && client._owner == EngineHost.Current;
+    // A destroyed client counts as absent.
+    private static bool IsUsable(DummyClient? client) => client is not null && client.IsAlive;
 }

@@ -13,28 +13,24 @@ public static class Globals
     private const float FallbackOrthographicSize = 5f;
     private const float FallbackAspect = 1080f / 1920f;
 
-    private static bool _measured;
-    private static float _horizontal;
-    private static float _vertical;
+    // Measured once per engine host.
+    private sealed class View
+    {
+        public bool Measured;
+        public float Horizontal;
+        public float Vertical;
+    }
 
     /// <summary>World width of the main camera's view: 2 x orthographic size x width / height.</summary>
     public static float horizontalScreenSize
     {
-        get
-        {
-            Measure();
-            return _horizontal;
-        }
+        get => Measure().Horizontal;
     }
 
     /// <summary>World height of the main camera's view: 2 x orthographic size.</summary>
     public static float verticalScreenSize
     {
-        get
-        {
-            Measure();
-            return _vertical;
-        }
+        get => Measure().Vertical;
     }
 
     /// <summary>Drawing-order index for a world height: 0 at the top of the view, 500 at the bottom and below.</summary>
@@ -52,17 +48,23 @@ public static class Globals
         DateTime.TryParse(_value, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out _dateTime);
 
     /// <summary>Forgets the measured view so the next use measures the current main camera again (tests).</summary>
-    internal static void Reset() => _measured = false;
-
-    private static void Measure()
+    internal static void Reset()
     {
-        if (_measured) return;
-        _measured = true;
-        var camera = EngineHost.HasCurrent ? Camera.Main : null;
+        if (EngineHost.CurrentOrNull is { } host) host.Local<View>().Measured = false;
+    }
+
+    private static View Measure()
+    {
+        var host = EngineHost.CurrentOrNull;
+        var view = host?.Local<View>() ?? new View();
+        if (view.Measured) return view;
+        view.Measured = true;
+        var camera = host is not null ? Camera.Main : null;
         float size = camera?.OrthographicSize ?? FallbackOrthographicSize;
         float aspect = camera?.Aspect ?? FallbackAspect;
-        if (camera is null && EngineHost.HasCurrent) Log.Error("Error: Globals found no main camera");
-        _vertical = 2f * size;
-        _horizontal = 2f * size * aspect;
+        if (camera is null && host is not null) Log.Error("Error: Globals found no main camera");
+        view.Vertical = 2f * size;
+        view.Horizontal = 2f * size * aspect;
+        return view;
     }
 }

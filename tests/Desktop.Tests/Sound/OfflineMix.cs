@@ -40,15 +40,19 @@ internal static class OfflineMix
 
     public static Visit Autoplay(int zone, int seed, int maxFrames = 60 * 60 * 10)
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(SaveManager.BetaVersionKey, 1);
-        using var host = new EngineHost(random: new SeededRandom(seed), prefs: prefs);
         var take = new OfflineTake(MixPart.All, 400);
-        host.AddSystem(new AudioSystem(new MixBackend(host.Log, take)));
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
-        ClipLibrary.Register(host.Resources);
-        string first = GameBootstrap.Boot(host, Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder));
+        var game = GameBootstrap.Build(new GameSetup
+        {
+            Seed = seed,
+            BetaNoticeSeen = true,
+            Prepare = h =>
+            {
+                h.AddSystem(new AudioSystem(new MixBackend(h.Log, take)));
+                ClipLibrary.Register(h.Resources);
+            },
+        });
+        using var host = game.Host;
+        string first = game.FirstScene;
         var driver = AutoplayRunner.Attach(host, zone, seed);
         host.Scenes.LoadSceneNow(first);
         int chosen = -1, entered = -1;

@@ -10,11 +10,7 @@ public class EnemyTemplateTests
     {
         public Templates(params (string path, string json)[] stats)
         {
-            PoolObject.poolObjectAmount = 0;
-            CustomEntity.instanceAmount = 0;
-            Host = new EngineHost();
-            Host.Log.AddSink(Logs);
-            Host.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+            Host = GameBootstrap.Build(new GameSetup { Logs = Logs, ContentRoot = GameBootstrap.DefaultContentRoot, Boot = false }).Host;
             foreach (var (path, json) in stats) Host.Resources.RegisterText(path, json);
             EnemyTemplates.Register(Host.Resources);
         }

@@ -39,10 +39,7 @@ public sealed class BattleFixture : IDisposable
 
     public BattleFixture(string? levelJson = TwoRounds, int zone = 0, bool withSaveManager = true, IRandomSource? random = null, bool withEffectList = true)
     {
-        Host = new EngineHost(random: random, prefs: Prefs);
-        Host.Log.AddSink(Logs);
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
+        Host = GameBootstrap.Build(new GameSetup { Random = random, Prefs = Prefs, Logs = Logs, Boot = false }).Host;
         TestServices.AddSoundManager(Host);
         BattleTemplates.RegisterPools(Host.Resources, withEffectList);
         BattleTemplates.RegisterEnemy(Host.Resources, Enemy.EnemyType.WOLF, Wolf);

@@ -20,13 +20,9 @@ public sealed class CrowdedFight : IDisposable
     public CrowdedFight(int zone, int seed = 1)
     {
         Zone = zone;
-        Prefs.SetInt(SaveManager.BetaVersionKey, 1);
-        Prefs.SetInt(SaveManager.TutorialKey, 1);
-        Host = new EngineHost(random: new SeededRandom(seed), prefs: Prefs);
-        Host.Log.AddSink(Logs);
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
-        string first = GameBootstrap.Boot(Host, Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder));
+        var game = GameBootstrap.Build(new GameSetup { Seed = seed, Prefs = Prefs, BetaNoticeSeen = true, TutorialSeen = true, Logs = Logs });
+        Host = game.Host;
+        string first = game.FirstScene;
 
         var level = LevelsData.Load(zone) ?? throw new InvalidOperationException($"zone {zone} has no level data");
         var rounds = level.rounds!;

@@ -13,13 +13,7 @@ public sealed class GameSceneHost : IDisposable
 {
     public GameSceneHost(bool tutorialShown = true, string? levelJson = null)
     {
-        Prefs.SetInt(SaveManager.BetaVersionKey, 1);
-        if (tutorialShown) Prefs.SetInt(SaveManager.TutorialKey, 1);
-        Host = new EngineHost(prefs: Prefs);
-        Host.Log.AddSink(Logs);
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
-        GameBootstrap.Boot(Host, Path.Combine(AppContext.BaseDirectory, "content"));
+        Host = GameBootstrap.Build(new GameSetup { Prefs = Prefs, BetaNoticeSeen = true, TutorialSeen = tutorialShown, Logs = Logs }).Host;
         GameScene.Register(Host);
         if (levelJson is not null)
             for (int z = 0; z < 3; z++) Host.Resources.RegisterText(LevelsData.PathPrefix + z, levelJson);

@@ -97,11 +97,7 @@ public sealed class HeroScene : IDisposable
 {
     public HeroScene(IRandomSource? random = null)
     {
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
-        Host = new EngineHost(random: random);
-        Host.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        Host.Log.AddSink(Logs);
+        Host = GameBootstrap.Build(new GameSetup { Random = random, Logs = Logs, ContentRoot = GameBootstrap.DefaultContentRoot, Boot = false }).Host;
         global::Game.Tests.Fixtures.TestServices.AddSoundManager(Host);
         FeedbackTemplates.Register(Host.Resources);
         HeroTemplates.Register(Host.Resources);

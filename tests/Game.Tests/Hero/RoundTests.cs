@@ -21,11 +21,7 @@ public sealed class RoundScene : IDisposable
 
     public RoundScene()
     {
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
-        Host = new EngineHost(random: new SeededRandom(11));
-        Host.Log.AddSink(Logs);
-        Host.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        Host = GameBootstrap.Build(new GameSetup { Seed = 11, Logs = Logs, ContentRoot = GameBootstrap.DefaultContentRoot, Boot = false }).Host;
         global::Game.Tests.Fixtures.TestServices.AddSoundManager(Host);
         FeedbackTemplates.Register(Host.Resources);
         HeroTemplates.Register(Host.Resources);

@@ -83,11 +83,7 @@ public sealed class ItemArena : IDisposable
 {
     public ItemArena(bool withItemTemplates = true)
     {
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
-        Host = new EngineHost(random: Random);
-        Host.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        Host.Log.AddSink(Logs);
+        Host = GameBootstrap.Build(new GameSetup { Random = Random, Logs = Logs, ContentRoot = GameBootstrap.DefaultContentRoot, Boot = false }).Host;
         BattleTemplates.RegisterPools(Host.Resources);
         Host.Resources.RegisterText(LevelsData.PathPrefix + 0, "{ \"rounds\": [] }");
         HeroTemplates.Register(Host.Resources);

@@ -61,10 +61,8 @@ public sealed class ContentCheckTests
         var complaints = new List<string>();
         foreach (var (path, load) in loaders)
         {
-            using var host = new EngineHost();
-            GameBootstrap.Boot(host, Root);
             var logs = new MemoryLogSink();
-            host.Log.AddSink(logs);
+            using var host = GameBootstrap.Build(new GameSetup { ContentRoot = Root, Logs = logs }).Host;
             new GameObject("SoundManager").AddComponent(new SoundManager());
             load(host);
             foreach (var entry in logs.Entries)

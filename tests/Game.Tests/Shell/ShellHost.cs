@@ -10,9 +10,7 @@ public sealed class ShellHost : IDisposable
     public ShellHost(MemoryPreferenceStore? prefs = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
-        Host = new EngineHost(prefs: Prefs);
-        Host.Log.AddSink(Logs);
-        FirstScene = GameBootstrap.Boot(Host, Path.Combine(AppContext.BaseDirectory, "content"));
+        (Host, FirstScene) = GameBootstrap.Build(new GameSetup { Prefs = Prefs, Logs = Logs });
     }
 
     public EngineHost Host { get; }

@@ -39,11 +39,7 @@ public sealed class SkillArena : IDisposable
     private SkillArena(int enemies, int enemyLife, bool withTemplates)
     {
         _enemyLife = enemyLife;
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
-        Host = new EngineHost(random: Random, prefs: new MemoryPreferenceStore());
-        Host.Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        Host.Log.AddSink(Logs);
+        Host = GameBootstrap.Build(new GameSetup { Random = Random, Logs = Logs, ContentRoot = GameBootstrap.DefaultContentRoot, Boot = false }).Host;
         TestServices.AddSoundManager(Host);
         BattleTemplates.RegisterPools(Host.Resources);
         Host.Resources.RegisterTemplate(Enemy.TemplatePaths[(int)Enemy.EnemyType.WOLF], BuildDummy);

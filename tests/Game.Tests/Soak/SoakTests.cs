@@ -58,16 +58,10 @@ internal sealed class SoakRun
     {
         var run = new SoakRun { Zone = zone, Seed = seed };
         var logs = new MemoryLogSink();
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(SaveManager.BetaVersionKey, 1);
-        prefs.SetInt(SaveManager.TutorialKey, 1);
-        using var host = new EngineHost(random: new SeededRandom(seed), prefs: prefs);
-        host.Log.AddSink(logs);
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
+        using var host = GameBootstrap.Build(new GameSetup { Seed = seed, BetaNoticeSeen = true, TutorialSeen = true, Logs = logs, Boot = false }).Host;
         try
         {
-            string first = GameBootstrap.Boot(host, Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder));
+            string first = GameBootstrap.Boot(host);
             run.PlayOut(host, first, checkEvery);
         }
         catch (Exception e)

@@ -22,15 +22,11 @@ public sealed class SteadyFight : IDisposable
     /// around the arena's centre.</param>
     public SteadyFight(int seed = 1, string? contentRoot = null, int enemies = EnemyCount, int zone = DefaultZone, int roundIndex = DefaultRoundIndex)
     {
-        contentRoot ??= Path.Combine(AppContext.BaseDirectory, GameBootstrap.ContentFolder);
+        contentRoot ??= GameBootstrap.DefaultContentRoot;
         if (enemies != EnemyCount) contentRoot = _scaled = ScaledContent(contentRoot, enemies);
-        Prefs.SetInt(SaveManager.BetaVersionKey, 1);
-        Prefs.SetInt(SaveManager.TutorialKey, 1);
-        Host = new EngineHost(random: new SeededRandom(seed), prefs: Prefs);
-        Host.Log.AddSink(Logs);
-        PoolObject.poolObjectAmount = 0;
-        CustomEntity.instanceAmount = 0;
-        string first = GameBootstrap.Boot(Host, contentRoot);
+        var game = GameBootstrap.Build(new GameSetup { Seed = seed, Prefs = Prefs, BetaNoticeSeen = true, TutorialSeen = true, Logs = Logs, ContentRoot = contentRoot });
+        Host = game.Host;
+        string first = game.FirstScene;
         try
         {
             _fight = ScriptedFight.Start(Host, first, zone, roundIndex, seed);

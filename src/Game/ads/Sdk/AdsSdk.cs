@@ -149,7 +149,7 @@ public sealed partial class AdsSdk : IEngineSystem
         return new InitializationStatus(map);
     }
 
-    internal void Record(string call) => Calls.Add(new SdkCall(call, SdkCall.NextOrder(), _host.Time.FrameCount));
+    internal void Record(string call) => Calls.Add(new SdkCall(call, SdkCall.NextOrder(_host), _host.Time.FrameCount));
 
     /// <summary>Runs an action from the frame loop once both the real seconds and the frames have passed (at least one frame).</summary>
     internal void Schedule(float seconds, int frames, Action action) => _scheduler.Schedule(seconds, frames, action);
@@ -162,11 +162,15 @@ public sealed partial class AdsSdk : IEngineSystem
     }
 }
 
-/// <summary>One call into a simulated SDK; the order is shared by both SDKs.</summary>
+/// <summary>One call into a simulated SDK; the order is shared by both SDKs of a host.</summary>
 public readonly record struct SdkCall(string Name, long Order, int Frame)
 {
-    private static long _order;
-    internal static long NextOrder() => ++_order;
+    private sealed class CallOrder
+    {
+        public long Value;
+    }
+
+    internal static long NextOrder(EngineHost host) => ++host.Local<CallOrder>().Value;
 }
 
 /// <summary>One load request and when it was answered (real seconds and frames of the host).</summary>

@@ -150,7 +150,7 @@ public sealed class ConsentSdk : IEngineSystem
         if (SdkScheduler.Reached(_shownFor, Settings.autoDismissSeconds)) DismissShownForm();
     }
 
-    private void Record(string call) => Calls.Add(new SdkCall(call, SdkCall.NextOrder(), _host.Time.FrameCount));
+    private void Record(string call) => Calls.Add(new SdkCall(call, SdkCall.NextOrder(_host), _host.Time.FrameCount));
 
     private static string? Take(ref string? failure)
     {
