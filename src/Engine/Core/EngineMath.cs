@@ -53,6 +53,14 @@ public static class EngineMath
     public static int RoundHalfEven(float value) => (int)MathF.Round(value);
     public static int RoundHalfEven(double value) => (int)Math.Round(value);
 
+    /// <summary>The very same bits, not ==: 0 and -0 differ, a NaN equals itself. What was worked out from one holds for the other.</summary>
+    public static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    public static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
+
+    public static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z) && SameBits(a.W, b.W);
+
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
     public static float MoveTowards(float current, float target, float maxDelta) =>

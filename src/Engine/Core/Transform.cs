@@ -26,7 +26,7 @@ public sealed class Transform
         get => _localPosition;
         set
         {
-            if (SameBits(_localPosition, value)) return;
+            if (EngineMath.SameBits(_localPosition, value)) return;
             _localPosition = value;
             Moved();
         }
@@ -43,37 +43,42 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            if (SameBits(_localScale, value)) return;
+            if (EngineMath.SameBits(_localScale, value)) return;
             _localScale = value;
             Moved();
         }
     }
 
+    // Writing the very same bits changes nothing, so what was worked out from them still holds (a node turned
+    // to the heading it already has every frame keeps its matrix).
     private void SetLocalRotation(Quaternion normalized)
     {
-        if (SameBits(_localRotation, normalized)) return;
+        if (EngineMath.SameBits(_localRotation, normalized)) return;
         _localRotation = normalized;
         Moved();
     }
 
-    // Writing the very same bits changes nothing, so what was worked out from them still holds (a node turned
-    // to the heading it already has every frame keeps its matrix). Bits, not ==: 0 and -0 are not the same.
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     // The world matrix, kept until this node or one above it moves: reading positions of deep nodes every frame
     // (bars over heads, hit points) no longer rebuilds the chain each time. A clean node has a clean parent, so
     // a node found stale has stale descendants already and the marking stops there.
     private Matrix4x4 _localToWorld;
     private bool _worldStale = true;
+    private int _worldVersion;
+
+    /// <summary>
+    /// Changes each time the world matrix is worked out anew, that is after this node or one above it moved: while
+    /// it stays the same, the node's world position, rotation and matrix are the very bits they were, so what was
+    /// worked out from them (a screen box, a camera's matrices) still holds.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            if (_worldStale) _ = LocalToWorld;
+            return _worldVersion;
+        }
+    }
 
     private void Moved()
     {
@@ -91,6 +96,7 @@ public sealed class Transform
             var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
             _localToWorld = Parent is null ? m : m * Parent.LocalToWorld;
             _worldStale = false;
+            _worldVersion++;
             return _localToWorld;
         }
     }

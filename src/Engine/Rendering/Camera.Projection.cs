@@ -41,8 +41,21 @@ public sealed partial class Camera
 
     private MatrixInputs _matrixInputs;
     private bool _matricesBuilt;
+    private int _checkedAtWorldVersion;
     private Matrix4x4 _view;
     private Matrix4x4 _projection;
+
+    /// <summary>Changes each time the view or projection matrix is built anew: screen points worked out before still hold while it stays.</summary>
+    public int MatricesVersion
+    {
+        get
+        {
+            BuildMatrices();
+            return _matricesVersion;
+        }
+    }
+
+    private int _matricesVersion;
 
     /// <summary>World-to-view matrix (right-handed look-at from the object's position along its forward axis).</summary>
     public Matrix4x4 ViewMatrix
@@ -67,10 +80,15 @@ public sealed partial class Camera
     private void BuildMatrices()
     {
         var t = Transform;
+        // Nothing above the camera moved since the last look: its position and rotation are the bits last compared.
+        int worldVersion = t.WorldVersion;
+        if (_matricesBuilt && worldVersion == _checkedAtWorldVersion && SameLens(_matrixInputs)) return;
+        _checkedAtWorldVersion = worldVersion;
         var inputs = new MatrixInputs(t.Position, t.Rotation, Orthographic, FieldOfView, NearClipPlane, FarClipPlane, OrthographicSize, Aspect);
         if (_matricesBuilt && inputs.Same(_matrixInputs)) return;
         _matrixInputs = inputs;
         _matricesBuilt = true;
+        _matricesVersion++;
         var pos = inputs.Position;
         var forward = Vector3.Transform(Vector3.UnitZ, inputs.Rotation);
         var up = Vector3.Transform(Vector3.UnitY, inputs.Rotation);
@@ -94,6 +112,10 @@ public sealed partial class Camera
             0, 0, (f + n) / (n - f), -1,
             0, 0, 2f * f * n / (n - f), 0);
     }
+
+    private bool SameLens(in MatrixInputs o) =>
+        Orthographic == o.Orthographic && FieldOfView == o.FieldOfView && NearClipPlane == o.Near && FarClipPlane == o.Far
+        && OrthographicSize == o.OrthographicSize && Aspect == o.Aspect;
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 

@@ -63,7 +63,15 @@ public partial class Enemy
     /// <summary>Turns toward <see cref="direction"/> the short way at <see cref="turnAroundSpeed"/>, outside a 5-degree dead zone.</summary>
     public void UpdateAngle()
     {
-        targetAngle = EngineMath.HeadingOf(direction);
+        // An enemy standing at its target keeps the same direction and heading frame after frame: the last
+        // answers for the very same bits stand (atan and sin/cos per enemy per frame were a tenth of a crowd).
+        if (!_headingKnown || !EngineMath.SameBits(direction, _headingOf))
+        {
+            _headingOf = direction;
+            _heading = EngineMath.HeadingOf(direction);
+            _headingKnown = true;
+        }
+        targetAngle = _heading;
         float d = targetAngle - actualAngle;
         float abs = MathF.Abs(d);
         if (abs > DeadZone)
@@ -74,8 +82,19 @@ public partial class Enemy
             if (actualAngle < 0f) actualAngle += 360f;
             else if (actualAngle > 360f) actualAngle -= 360f;
         }
-        Transform.Rotation = EngineMath.HeadingRotation(actualAngle);
+        if (!_turnKnown || !EngineMath.SameBits(actualAngle, _turnAngle))
+        {
+            _turnAngle = actualAngle;
+            _turn = EngineMath.HeadingRotation(actualAngle);
+            _turnKnown = true;
+        }
+        Transform.Rotation = _turn;
     }
+
+    private Vector3 _headingOf;
+    private float _heading, _turnAngle;
+    private Quaternion _turn;
+    private bool _headingKnown, _turnKnown;
 
     /// <summary>The standard attack: hurt the target, hit sound, hit effect one unit above the target.</summary>
     protected void StandardAttack()

@@ -35,6 +35,11 @@ public class HealthBar : PoolObject
 
     public void CustomBackToPool() => BackToPool();
 
+    // Looked up once: the fight view asks for them for every bar every frame.
+    private CanvasGroup? _group;
+    internal RectTransform? Rect => _rect.IsAlive() ? _rect : _rect = GetComponent<RectTransform>();
+    internal CanvasGroup? Group => _group.IsAlive() ? _group : _group = GetComponent<CanvasGroup>();
+
     // After the owners have moved this frame.
     protected override void LateUpdate()
     {
@@ -47,10 +52,30 @@ public class HealthBar : PoolObject
         if (!owner.IsAliveNode()) return;
         if (!cam.IsAlive()) cam = Camera.Main;
         if (!cam.IsAlive()) return;
-        var screen = cam!.WorldToScreenPoint(owner!.Position);
-        if (!_rect.IsAlive()) _rect = GetComponent<RectTransform>();
-        if (_rect is null || Transform.Parent is not { } parent) ScreenPlacement.Place(_rect, Transform, screen, cam);
-        else ScreenPlacement.Place(_rect, screen, cam, SharedParentFrame(_rect, parent));
+        var point = OwnerCanvasPoint(owner!, cam!);
+        var rect = Rect;
+        if (rect is null || Transform.Parent is not { } parent) ScreenPlacement.Place(rect, Transform, point);
+        else rect.SetCanvasPosition(point, SharedParentFrame(rect, parent));
+    }
+
+    // Where the owner lands on the canvas, kept until it, a node above it or the camera moves (or the picture
+    // changes size): a crowd standing round the hero does not project its bars anew every frame.
+    private Transform? _pointOf;
+    private Camera? _pointCam;
+    private int _pointWorld, _pointView, _pointWidth, _pointHeight;
+    private Vector2 _point;
+
+    /// <summary>The canvas point of <paramref name="at"/> through <paramref name="camera"/> (camera pixels mapped onto the reference canvas).</summary>
+    public Vector2 OwnerCanvasPoint(Transform at, Camera camera)
+    {
+        int world = at.WorldVersion, view = camera.MatricesVersion, width = camera.PixelWidth, height = camera.PixelHeight;
+        if (!ReferenceEquals(at, _pointOf) || !ReferenceEquals(camera, _pointCam) || world != _pointWorld || view != _pointView
+            || width != _pointWidth || height != _pointHeight)
+        {
+            _point = ScreenBox.CanvasPoint(camera, at.Position);
+            (_pointOf, _pointCam, _pointWorld, _pointView, _pointWidth, _pointHeight) = (at, camera, world, view, width, height);
+        }
+        return _point;
     }
 
     // The bars hang side by side under one node, and nothing moves it while they follow their owners: its frame
@@ -76,25 +101,13 @@ public class HealthBar : PoolObject
 internal static class ScreenPlacement
 {
     public static void Place(Transform node, Vector3 screen, Camera cam) =>
-        Place(node.GameObject.GetComponent<RectTransform>(), node, screen, cam);
+        Place(node.GameObject.GetComponent<RectTransform>(), node, ScreenBox.CanvasPointOfScreen(cam, screen));
 
-    /// <summary>The same with the node's rect transform (or null) already at hand.</summary>
-    public static void Place(RectTransform? rect, Transform node, Vector3 screen, Camera cam)
+    /// <summary>Puts the node (its rect transform, or null) on a canvas point.</summary>
+    public static void Place(RectTransform? rect, Transform node, Vector2 canvasPoint)
     {
-        var canvasPoint = CanvasPoint(screen, cam);
         if (rect is not null) rect.SetCanvasPosition(canvasPoint);
         else node.Position = new Vector3(canvasPoint, 0f);
-    }
-
-    /// <summary>The same for a rect transform whose parent's frame is already at hand.</summary>
-    public static void Place(RectTransform rect, Vector3 screen, Camera cam, in UIFrame parentFrame) =>
-        rect.SetCanvasPosition(CanvasPoint(screen, cam), parentFrame);
-
-    private static Vector2 CanvasPoint(Vector3 screen, Camera cam)
-    {
-        float sx = cam.PixelWidth > 0 ? Canvas.ReferenceWidth / cam.PixelWidth : 1f;
-        float sy = cam.PixelHeight > 0 ? Canvas.ReferenceHeight / cam.PixelHeight : 1f;
-        return new Vector2(screen.X * sx, screen.Y * sy);
     }
 
     public static bool IsAliveNode(this Transform? t) => t is not null && t.GameObject.IsAlive;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.UI;
 
@@ -19,10 +20,10 @@ public sealed class FightView : Component
     // Only an enemy this close to the hero (metres, on the floor) can stand on it on screen.
     private const float NearHero = 4f;
 
-    private readonly Dictionary<MeshRenderer, (int Version, Vector3 Min, Vector3 Max)> _bounds = new();
+    private readonly Dictionary<MeshRenderer, ModelBox> _boxes = new();
     private Enemy?[] _bars = new Enemy?[16];
     private float[] _barDepth = new float[16];
-    private CanvasBox[] _drawn = new CanvasBox[16];
+    private readonly BoxGrid _drawn = new();
 
     protected override void LateUpdate()
     {
@@ -30,16 +31,19 @@ public sealed class FightView : Component
         var cam = Camera.Main;
         if (session?.activeEnemies is not { } enemies || !cam.IsAlive()) return;
         var hero = session.GetCharacter();
-        UpdateSeeThrough(enemies, hero, cam!);
-        UpdateBars(enemies, hero, cam!);
+        // The camera's place and view once for the whole crowd.
+        var camAt = cam!.Transform.Position;
+        var camForward = cam.Transform.Forward;
+        UpdateSeeThrough(enemies, hero, cam, camAt, camForward);
+        UpdateBars(enemies, hero, cam, camAt, camForward);
     }
 
-    private void UpdateSeeThrough(List<Enemy> enemies, GenericCharacter? hero, Camera cam)
+    private void UpdateSeeThrough(List<Enemy> enemies, GenericCharacter? hero, Camera cam, Vector3 camAt, Vector3 camForward)
     {
         var heroModel = hero.IsAlive() ? hero!.GetComponent<MeshRenderer>() : null;
         CanvasBox heroBox = default;
         bool haveHero = heroModel is not null && !hero!.isDead && BoxOf(heroModel, cam, out heroBox);
-        float heroDepth = haveHero ? ScreenBox.Depth(cam, hero!.Transform.Position) : 0f;
+        float heroDepth = haveHero ? ScreenBox.Depth(camAt, camForward, hero!.Transform.Position) : 0f;
         // Whoever stands nearer the camera than the hero (feet against feet) and on the hero's middle: a neighbour
         // brushing its edge stays solid (the edge is under half the box).
         var core = CanvasBox.Around(new Vector2((heroBox.MinX + heroBox.MaxX) * 0.5f, (heroBox.MinY + heroBox.MaxY) * 0.5f),
@@ -50,7 +54,7 @@ public sealed class FightView : Component
             if (!e.IsAlive() || !e.meshRenderer.IsAlive()) continue;
             var model = e.meshRenderer!;
             bool inFront = haveHero && e.GameObject.ActiveInHierarchy && Near(e.Transform.Position, hero!.Transform.Position)
-                && ScreenBox.Depth(cam, e.Transform.Position) < heroDepth && BoxOf(model, cam, out var box) && box.Overlaps(core);
+                && ScreenBox.Depth(camAt, camForward, e.Transform.Position) < heroDepth && BoxOf(model, cam, out var box) && box.Overlaps(core);
             model.Opacity = inFront ? SeeThrough : 1f;
         }
     }
@@ -61,27 +65,45 @@ public sealed class FightView : Component
         return dx * dx + dz * dz <= NearHero * NearHero;
     }
 
-    // A model's own box changes only with its parts: worked out once per change, not every frame.
-    private bool BoxOf(MeshRenderer model, Camera cam, out CanvasBox box)
+    // A model's own box changes only with its parts, and its box on the canvas only when it, a node above it or
+    // the camera moves: each is worked out again only then (a crowd standing round the hero mostly stands still).
+    private struct ModelBox
     {
-        if (!_bounds.TryGetValue(model, out var b) || b.Version != model.PartsVersion)
-        {
-            var (min, max) = ScreenBox.LocalBounds(model);
-            b = (model.PartsVersion, min, max);
-            _bounds[model] = b;
-        }
-        return ScreenBox.Of(model, b.Min, b.Max, cam, out box, out _);
+        public int Parts, World, View;
+        public Vector3 Min, Max;
+        public bool Known, OnScreen;
+        public CanvasBox Box;
     }
 
-    protected override void OnDestroy() => _bounds.Clear();
+    private bool BoxOf(MeshRenderer model, Camera cam, out CanvasBox box)
+    {
+        ref var b = ref CollectionsMarshal.GetValueRefOrAddDefault(_boxes, model, out bool had);
+        int world = model.Transform.WorldVersion, view = cam.MatricesVersion;
+        if (!had || b.Parts != model.PartsVersion)
+        {
+            (b.Min, b.Max) = ScreenBox.LocalBounds(model);
+            b.Parts = model.PartsVersion;
+            b.Known = false;
+        }
+        if (!b.Known || b.World != world || b.View != view)
+        {
+            b.OnScreen = ScreenBox.Of(model, b.Min, b.Max, cam, out b.Box, out _);
+            b.World = world;
+            b.View = view;
+            b.Known = true;
+        }
+        box = b.Box;
+        return b.OnScreen;
+    }
 
-    private void UpdateBars(List<Enemy> enemies, GenericCharacter? hero, Camera cam)
+    protected override void OnDestroy() => _boxes.Clear();
+
+    private void UpdateBars(List<Enemy> enemies, GenericCharacter? hero, Camera cam, Vector3 camAt, Vector3 camForward)
     {
         if (_bars.Length < enemies.Count)
         {
             _bars = new Enemy?[enemies.Count * 2];
             _barDepth = new float[enemies.Count * 2];
-            _drawn = new CanvasBox[enemies.Count * 2];
         }
         var target = hero.IsAlive() ? hero!.target : null;
         int wanted = 0;
@@ -97,19 +119,18 @@ public sealed class FightView : Component
             }
             // The hero's target goes first, then nearest first: a bar in front is never the one left out.
             _bars[wanted] = e;
-            _barDepth[wanted] = ReferenceEquals(e, target) ? float.MinValue : ScreenBox.Depth(cam, e.Transform.Position);
+            _barDepth[wanted] = ReferenceEquals(e, target) ? float.MinValue : ScreenBox.Depth(camAt, camForward, e.Transform.Position);
             wanted++;
         }
         SortByDepth(wanted);
-        int drawn = 0;
+        _drawn.Clear();
         for (int i = 0; i < wanted; i++)
         {
             var e = _bars[i]!;
             var bar = e.lifeBar!;
             var box = BarBox(bar, e.healthBarPosition, cam);
-            bool clear = true;
-            for (int k = 0; k < drawn && clear; k++) clear = !_drawn[k].Overlaps(box);
-            if (clear) _drawn[drawn++] = box;
+            bool clear = !_drawn.OverlapsAny(box);
+            if (clear) _drawn.Add(box);
             Show(bar, clear);
             _bars[i] = null;
         }
@@ -118,9 +139,9 @@ public sealed class FightView : Component
     /// <summary>The bar's rectangle at its owner's canvas point, grown by half the gap on each side.</summary>
     public static CanvasBox BarBox(HealthBar bar, Transform? owner, Camera cam)
     {
-        var rect = bar.GetComponent<RectTransform>();
+        var rect = bar.Rect;
         var size = rect is null ? new Vector2(120f, 16f) : rect.SizeDelta;
-        var at = owner.IsAliveNode() ? ScreenBox.CanvasPoint(cam, owner!.Position) : rect?.GetCanvasPosition() ?? default;
+        var at = owner.IsAliveNode() ? bar.OwnerCanvasPoint(owner!, cam) : rect?.GetCanvasPosition() ?? default;
         return CanvasBox.Around(at, size + new Vector2(BarGap));
     }
 
@@ -141,11 +162,11 @@ public sealed class FightView : Component
     }
 
     /// <summary>Whether a bar is drawn this frame.</summary>
-    public static bool IsShown(HealthBar bar) => bar.GameObject.ActiveInHierarchy && (bar.GetComponent<CanvasGroup>() is not { } g || g.Alpha > 0f);
+    public static bool IsShown(HealthBar bar) => bar.GameObject.ActiveInHierarchy && (bar.Group is not { } g || g.Alpha > 0f);
 
     private static void Show(HealthBar bar, bool shown)
     {
-        if (bar.GetComponent<CanvasGroup>() is { } group) group.Alpha = shown ? 1f : 0f;
+        if (bar.Group is { } group) group.Alpha = shown ? 1f : 0f;
     }
 
     // Nearest first, and among equal depths the enemies' own order, as a stable sort leaves them: sorted by

@@ -31,9 +31,11 @@ public readonly record struct CanvasBox(float MinX, float MinY, float MaxX, floa
 public static class ScreenBox
 {
     /// <summary>The canvas point of a world position (camera pixels mapped onto the 1080x1920 canvas).</summary>
-    public static Vector2 CanvasPoint(Camera cam, Vector3 world)
+    public static Vector2 CanvasPoint(Camera cam, Vector3 world) => CanvasPointOfScreen(cam, cam.WorldToScreenPoint(world));
+
+    /// <summary>The canvas point of a screen point of the camera's picture.</summary>
+    public static Vector2 CanvasPointOfScreen(Camera cam, Vector3 screen)
     {
-        var screen = cam.WorldToScreenPoint(world);
         float sx = cam.PixelWidth > 0 ? Canvas.ReferenceWidth / cam.PixelWidth : 1f;
         float sy = cam.PixelHeight > 0 ? Canvas.ReferenceHeight / cam.PixelHeight : 1f;
         return new Vector2(screen.X * sx, screen.Y * sy);
@@ -97,5 +99,8 @@ public static class ScreenBox
     }
 
     /// <summary>The camera distance of a world point along the view.</summary>
-    public static float Depth(Camera cam, Vector3 world) => Vector3.Dot(world - cam.Transform.Position, cam.Transform.Forward);
+    public static float Depth(Camera cam, Vector3 world) => Depth(cam.Transform.Position, cam.Transform.Forward, world);
+
+    /// <summary>The same with the camera's position and forward axis already at hand.</summary>
+    public static float Depth(Vector3 camAt, Vector3 camForward, Vector3 world) => Vector3.Dot(world - camAt, camForward);
 }

@@ -70,9 +70,17 @@ public sealed class LifecycleTests : IDisposable
                 * System.Numerics.Matrix4x4.CreateTranslation(t.LocalPosition);
             return t.Parent is null ? m : m * Fresh(t.Parent);
         }
-        void Same() { Assert.Equal(Fresh(leaf), leaf.LocalToWorld); Assert.Equal(System.Numerics.Vector3.Transform(leaf.LocalPosition, Fresh(mid)), leaf.Position); }
+        // The world version moves with every real move and stays put when nothing did.
+        int seen = leaf.WorldVersion;
+        void Same(bool? moved = true)
+        {
+            Assert.Equal(Fresh(leaf), leaf.LocalToWorld);
+            Assert.Equal(System.Numerics.Vector3.Transform(leaf.LocalPosition, Fresh(mid)), leaf.Position);
+            if (moved is { } m) Assert.True(m == (leaf.WorldVersion != seen), m ? "a move left the world version" : "no move changed the world version");
+            seen = leaf.WorldVersion;
+        }
 
-        Same();
+        Same(moved: false);
         root.LocalPosition = new System.Numerics.Vector3(5f, 0f, 1f);
         Same();
         root.Rotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(-1.1f, 0f, 0f);
@@ -89,13 +97,19 @@ public sealed class LifecycleTests : IDisposable
         other.LocalPosition = new System.Numerics.Vector3(1f, 1f, 1f);
         Same();
         root.LocalPosition = System.Numerics.Vector3.Zero;
-        Same();
+        Same(moved: false);
         // Writing what a node already holds changes nothing; -0 is not 0, and it is kept.
         mid.LocalRotation = mid.LocalRotation;
+        mid.LocalScale = mid.LocalScale;
+        leaf.LocalPosition = leaf.LocalPosition;
+        Same(moved: false);
+        // A heading read and written back may round to other bits: only the matrix is checked.
         leaf.Heading = leaf.Heading;
+        Same(moved: null);
+        other.LocalPosition = new System.Numerics.Vector3(0f, 1f, 1f);
         Same();
-        root.LocalPosition = new System.Numerics.Vector3(-0f, 0f, 0f);
-        Assert.True(float.IsNegative(root.LocalPosition.X));
+        other.LocalPosition = new System.Numerics.Vector3(-0f, 1f, 1f);
+        Assert.True(float.IsNegative(other.LocalPosition.X));
         Same();
     }
 

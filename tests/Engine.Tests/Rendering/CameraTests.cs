@@ -39,6 +39,48 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void Screen_points_follow_every_move_of_the_camera_or_of_a_node_above_it_and_its_lens()
+    {
+        var rig = new GameObject("rig").Transform;
+        var cam = MakeCamera();
+        cam.Transform.SetParent(rig);
+        var point = new Vector3(1f, 2f, 10f);
+        // What a camera built afresh for the same placement and lens gives.
+        Vector3 Fresh()
+        {
+            var probe = MakeCamera("probe", tag: "Untagged", position: cam.Transform.Position);
+            probe.Transform.Rotation = cam.Transform.Rotation;
+            probe.FieldOfView = cam.FieldOfView;
+            probe.Orthographic = cam.Orthographic;
+            var p = probe.WorldToScreenPoint(point);
+            EngineObject.Destroy(probe.GameObject);
+            return p;
+        }
+        int seen = cam.MatricesVersion;
+        void Check(bool moved = true)
+        {
+            AssertClose(Fresh(), cam.WorldToScreenPoint(point), 1e-3f);
+            Assert.True(moved == (cam.MatricesVersion != seen), moved ? "a move kept the matrices" : "nothing moved, yet the matrices were rebuilt");
+            seen = cam.MatricesVersion;
+        }
+
+        Check(moved: false);
+        rig.LocalPosition = new Vector3(0.5f, -1f, 2f);
+        Check();
+        rig.Heading = 30f;
+        Check();
+        cam.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        Check();
+        cam.FieldOfView = 40f;
+        Check();
+        cam.Orthographic = true;
+        Check();
+        rig.LocalPosition = rig.LocalPosition;
+        cam.FieldOfView = 40f;
+        Check(moved: false);
+    }
+
+    [Fact]
     public void Points_behind_the_camera_have_negative_depth()
     {
         var cam = MakeCamera(position: new Vector3(1, 2, 3));
