@@ -47,6 +47,7 @@ public static class GameBootstrap
         var resources = host.Resources;
         if (contentRoot is not null) resources.ContentRoot = contentRoot;
         else resources.ContentRoot ??= DefaultContentRoot;
+        ContentTables.Check();
 
         // Sprites and templates, per area.
         ShellSprites.Register(resources);

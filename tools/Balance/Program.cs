@@ -18,14 +18,14 @@ internal static class Program
         {
             Description = "Zones to play (0 temple, 1 pyramid, 2 fire lands)",
             AllowMultipleArgumentsPerToken = true,
-            DefaultValueFactory = _ => [0, 1, 2],
+            DefaultValueFactory = _ => [.. Enumerable.Range(0, Game.ZoneTable.Shipped.Count)],
         };
         var seeds = new Option<int>("--seeds") { Description = "Runs per zone, seeds 1 to N", DefaultValueFactory = _ => 100 };
         var workers = new Option<int>("--workers") { Description = "Worker processes (default: every core)", DefaultValueFactory = _ => Environment.ProcessorCount };
         var output = new Option<string>("--out") { Description = "Folder for balance.md, balance.csv and survival.png", DefaultValueFactory = _ => "balance" };
         var quiet = new Option<bool>("--quiet") { Description = "No progress bar" };
         var builds = new Option<bool>("--builds") { Description = "Also play every seed once per build and skill order (builds.csv, builds.png)" };
-        zones.Validators.Add(r => OptionChecks.WholeNumbers(r, 0, 2, "a zone"));
+        zones.Validators.Add(r => OptionChecks.WholeNumbers(r, 0, Game.ZoneTable.Shipped.Count - 1, "a zone"));
         seeds.Validators.Add(r => OptionChecks.WholeNumbers(r, 1, MaxSeeds, "a count of seeds"));
         workers.Validators.Add(r => OptionChecks.WholeNumbers(r, 1, MaxWorkers, "a count of workers"));
         output.Validators.Add(OptionChecks.FolderName);

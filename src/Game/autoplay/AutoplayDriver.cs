@@ -133,7 +133,7 @@ public sealed partial class AutoplayDriver : Component
             return;
         }
         // The testing override: the visit is to the zone asked for, unlocked or not.
-        if (SaveManager.Instance is { } save) save.zoneSelectedID = (SaveManager.ZoneID)Math.Clamp(zone, 0, 2);
+        if (SaveManager.Instance is { } save) save.zoneSelectedID = (SaveManager.ZoneID)Math.Clamp(zone, 0, ZoneTable.Current.Last);
         CurrentPhase = Phase.Loading;
     }
 

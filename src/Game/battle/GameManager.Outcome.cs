@@ -14,7 +14,7 @@ public partial class GameManager
         if (!inputAllowed) return;
         inputAllowed = false;
         if (SaveManager.Instance is { } save)
-            save.SetZone((SaveManager.ZoneID)Math.Min((int)save.zoneSelectedID + 1, 2), 0);
+            save.SetZone((SaveManager.ZoneID)Math.Min((int)save.zoneSelectedID + 1, ZoneTable.Current.Last), 0);
         RunRecorder.Current?.Finish(won: true);
         ShowWinScreen();
         StartRoutine(LoadMainMenuCoroutine());

@@ -64,15 +64,17 @@ public partial class GameManager : Component
     protected override void Awake()
     {
         Instance = this;
-        int r = Rng.Range(0, 3);
-        PlayMusic((SoundManager.MusicID)(r + 1));
+        // Any zone's tune, whatever the zone.
+        var zones = ZoneTable.Current;
+        int r = Rng.Range(0, zones.Count);
+        PlayMusic(zones.Rows[r].Music);
         if (SaveManager.Instance is { } save)
         {
-            int zone = (int)save.zoneSelectedID;
-            if (background.IsAlive()) background!.Sprite = Resources.LoadSprite(BackgroundPathPrefix + (zone + 1));
-            _levelPath = LevelsData.PathPrefix + zone;
+            var zone = zones.RowOrUnlisted((int)save.zoneSelectedID);
+            if (background.IsAlive()) background!.Sprite = Resources.LoadSprite(zone.Backdrop);
+            _levelPath = zone.LevelFile;
             level = LevelsData.Load(_levelPath);
-            for (int i = 0; i < fires.Count; i++) fires[i]?.SetActive(zone == (int)SaveManager.ZoneID.TEMPLE);
+            for (int i = 0; i < fires.Count; i++) fires[i]?.SetActive(zone.Torches);
         }
         actualRound = 0;
         inputAllowed = true;

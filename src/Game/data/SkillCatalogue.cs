@@ -66,6 +66,10 @@ public sealed class SkillCatalogue
     /// <summary>The kind of a skill id on the current host, without reading the list.</summary>
     public static SkillKind? KindOf(Skill.SkillID id) => Find(KindsOf(EngineHost.HasCurrent ? EngineHost.Current.Resources : null), id);
 
+    /// <summary>The kinds added to a host, beyond the warrior's.</summary>
+    public static IReadOnlyList<SkillKind> AddedKinds(ResourceRegistry? resources) =>
+        resources is not null && PerHost.TryGetValue(resources, out var cache) ? cache.Added : Array.Empty<SkillKind>();
+
     /// <summary>The warrior's kinds, then those added to the host.</summary>
     public static IEnumerable<SkillKind> KindsOf(ResourceRegistry? resources) =>
         resources is not null && PerHost.TryGetValue(resources, out var cache) && cache.Added.Count > 0 ? SkillKinds.Warrior.Concat(cache.Added) : SkillKinds.Warrior;

@@ -14,11 +14,12 @@ public static partial class MainMenuScene
         var menu = new MainMenu();
 
         var strip = ShellUi.Node("Zones", canvas, Centre, new Vector2(1080, 640), new Vector2(0, 260));
-        for (int i = 0; i < ShellSprites.WorldCount; i++)
+        var rows = ZoneTable.Current.Rows;
+        for (int i = 0; i < rows.Count; i++)
         {
             var zone = ShellUi.Node("Zone" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), strip.Transform, Centre,
-                new Vector2(600, 600), new Vector2(i * ZoneStep / (ShellSprites.WorldCount - 1), 0));
-            var image = ShellUi.AddImage(zone, Color.White, sprite: Resources.LoadSprite(ShellSprites.WorldIcon(i + 1)));
+                new Vector2(600, 600), new Vector2(i * ZoneStep / Math.Max(1, rows.Count - 1), 0));
+            var image = ShellUi.AddImage(zone, Color.White, sprite: Resources.LoadSprite(rows[i].Icon));
             image.PreserveAspect = true;
             image.RaycastTarget = false;
             menu.zones.Add(zone.Transform);

@@ -88,7 +88,7 @@ public static partial class MainMenuScene
 
         BuildWorldLock(card, previous, next, menu);
 
-        menu.otherWorldSprites = new[] { Resources.LoadSprite(ShellSprites.WorldIcon(2)), Resources.LoadSprite(ShellSprites.WorldIcon(3)) };
+        menu.otherWorldSprites = ZoneTable.Current.Rows.Skip(1).Select(zone => Resources.LoadSprite(zone.Icon)).ToArray();
         new GameObject("MainMenu").AddComponent(menu);
     }
 

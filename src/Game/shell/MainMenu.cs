@@ -47,7 +47,7 @@ public class MainMenu : Component
             actualRound = save.actualRound;
         }
         zoneIndex = actualZone;
-        maxZones = 3;
+        maxZones = ZoneTable.Current.Count;
         if (zones.Count > 0)
         {
             var first = zones[0].LocalPosition;

@@ -13,10 +13,8 @@ public class MainMenu2 : Component
     public const string GameScene = "Game";
     public const string LevelSpritePrefix = "Sprites/Dungeons/Dungeon_";
 
-    private static readonly string[] WorldNames = { "Level 1 - Temple", "Level 2 - Desert", "Level 3 - Fireland" };
-
     /// <summary>The name a world is shown with (0-based), or "" past the last.</summary>
-    public static string WorldName(int zone) => (uint)zone < (uint)WorldNames.Length ? WorldNames[zone] : "";
+    public static string WorldName(int zone) => ZoneTable.Current.Row(zone)?.WorldName ?? "";
     private static readonly string[] Percentages = BuildPercentages();
 
     public SaveManager? saveManager;
@@ -53,7 +51,7 @@ public class MainMenu2 : Component
         _tweenStarted = () => tweenIsRunning = true;
         _tweenUpdated = WriteProgressText;
         _tweenEnded = () => tweenIsRunning = false;
-        _playZoneSong = () => SoundManager.PlayMusic((SoundManager.MusicID)(actualZone + 1));
+        _playZoneSong = () => SoundManager.PlayMusic(ZoneTable.Current.RowOrUnlisted(actualZone).Music);
     }
 
     protected override void Start()
@@ -119,7 +117,7 @@ public class MainMenu2 : Component
 
     protected internal void LoadLevelSprites()
     {
-        levelSprites = new[] { Resources.LoadSprite(LevelSpritePrefix + "1") };
+        levelSprites = new[] { Resources.LoadSprite(ZoneTable.Current.Rows[0].Icon) };
     }
 
     protected internal void UpdateLevelInfo()
@@ -178,7 +176,7 @@ public class MainMenu2 : Component
             Log.Error("Error: SaveManager is null");
             return;
         }
-        if (levelName.IsAlive()) levelName!.Value = WorldNames[Math.Clamp(next, 0, WorldNames.Length - 1)];
+        if (levelName.IsAlive()) levelName!.Value = WorldName(Math.Clamp(next, 0, ZoneTable.Current.Last));
     }
 
     private void StartFillTween(float target)

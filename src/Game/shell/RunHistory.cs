@@ -15,7 +15,7 @@ public sealed class RunHistory : Component
     /// <summary>Three records take a kilobyte; a larger file is not one the game wrote.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    private readonly RunSummary?[] _best = new RunSummary?[ShellSprites.WorldCount];
+    private readonly RunSummary?[] _best = new RunSummary?[ZoneTable.Current.Count];
     private RunSummary? _lastWin;
 
     public static RunHistory? Instance => ServiceSlot<RunHistory>.Get();

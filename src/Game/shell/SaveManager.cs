@@ -48,8 +48,9 @@ public class SaveManager : Component
     public void LoadInfo()
     {
         int zone = ReadOrCreate(ActualZoneKey);
-        WarnIfOutside(ActualZoneKey, zone, (int)ZoneID.FIRE_LANDS, zone > (int)ZoneID.FIRE_LANDS ? "read as 2" : "used as stored");
-        actualZoneID = (ZoneID)Math.Min(zone, 2);
+        int last = ZoneTable.Current.Last;
+        WarnIfOutside(ActualZoneKey, zone, last, zone > last ? "read as " + last.ToString(System.Globalization.CultureInfo.InvariantCulture) : "used as stored");
+        actualZoneID = (ZoneID)Math.Min(zone, last);
         actualRound = ReadOrCreate(ActualRoundKey);
         WarnIfOutside(ActualRoundKey, actualRound, MainMenu2.RoundsPerWorld, "used as stored");
         hasShownThisISBetaVersion = ReadOrCreate(BetaVersionKey) == 1;

@@ -17,7 +17,14 @@ public static class SoundLibrary
     private const float DefaultSongLength = 16f;
     private const float DefaultSoundLength = 0.3f;
 
-    private static readonly SoundManager.MusicID[] AllMusic = Enum.GetValues<SoundManager.MusicID>();
+    /// <summary>The menu's tune, then each zone's of the host's zone table, once each.</summary>
+    public static List<SoundManager.MusicID> MusicOf(ResourceRegistry resources)
+    {
+        var songs = new List<SoundManager.MusicID> { SoundManager.MusicID.MAIN_MENU_SONG };
+        foreach (var zone in ZoneTable.For(resources).Rows)
+            if (!songs.Contains(zone.Music)) songs.Add(zone.Music);
+        return songs;
+    }
     private static readonly SoundManager.SoundID[] AllSounds = Enum.GetValues<SoundManager.SoundID>();
 
     public static string PathOf(SoundManager.MusicID id) => MusicFolder + id;
@@ -29,10 +36,10 @@ public static class SoundLibrary
     /// <summary>Asks <paramref name="clipForPath"/> for every music and sound path and registers what it returns.</summary>
     public static void RegisterAll(ResourceRegistry resources, Func<string, AudioClip?> clipForPath)
     {
-        for (int i = 0; i < AllMusic.Length; i++)
+        foreach (var song in MusicOf(resources))
         {
-            var clip = clipForPath(PathOf(AllMusic[i]));
-            if (clip is not null) Register(resources, AllMusic[i], clip);
+            var clip = clipForPath(PathOf(song));
+            if (clip is not null) Register(resources, song, clip);
         }
         for (int i = 0; i < AllSounds.Length; i++)
         {
@@ -44,8 +51,8 @@ public static class SoundLibrary
     /// <summary>Registers a clip named by its path for every id that has none yet.</summary>
     public static void RegisterMissing(ResourceRegistry resources)
     {
-        for (int i = 0; i < AllMusic.Length; i++)
-            if (GetSong(resources, AllMusic[i]) is null) Register(resources, AllMusic[i], new AudioClip(PathOf(AllMusic[i]), DefaultSongLength));
+        foreach (var song in MusicOf(resources))
+            if (GetSong(resources, song) is null) Register(resources, song, new AudioClip(PathOf(song), DefaultSongLength));
         for (int i = 0; i < AllSounds.Length; i++)
             if (GetSound(resources, AllSounds[i]) is null) Register(resources, AllSounds[i], new AudioClip(PathOf(AllSounds[i]), DefaultSoundLength));
     }
@@ -57,8 +64,8 @@ public static class SoundLibrary
     public static Dictionary<SoundManager.MusicID, AudioClip> BuildSongs(ResourceRegistry resources)
     {
         var map = new Dictionary<SoundManager.MusicID, AudioClip>();
-        for (int i = 0; i < AllMusic.Length; i++)
-            if (GetSong(resources, AllMusic[i]) is { } clip) map[AllMusic[i]] = clip;
+        foreach (var song in MusicOf(resources))
+            if (GetSong(resources, song) is { } clip) map[song] = clip;
         return map;
     }
 

@@ -69,14 +69,14 @@ public sealed class WorldLock : Component
         var save = SaveManager.Instance;
         int unlocked = save is null ? 0 : (int)save.actualZoneID;
         int next = menu!.actualZone + 1;
-        int locked = next > unlocked && next < ShellSprites.WorldCount ? next : -1;
+        int locked = next > unlocked && next < ZoneTable.Current.Count ? next : -1;
         int key = locked * 8 + menu.actualZone;
         if (key == _shownFor) return;
         _shownFor = key;
         LockedNext = locked;
         if (lockIcon.IsAlive()) lockIcon!.SetActive(locked >= 0);
         Usable(previousButton, menu.actualZone > 0);
-        Usable(nextButton, menu.actualZone < ShellSprites.WorldCount - 1);
+        Usable(nextButton, menu.actualZone < ZoneTable.Current.Last);
         if (hint.IsAlive())
             hint!.Value = locked < 0 ? "" : MainMenu2.WorldName(locked) + " is locked: win " + MainMenu2.WorldName(locked - 1) + " to open it";
     }

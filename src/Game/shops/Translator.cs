@@ -72,6 +72,17 @@ public partial class Translator : Component
                 stringToIds[name] = id;
                 idsToString[id] = name;
             }
+            // A skill added beyond the warrior's has its texts past the last id.
+            int next = (int)TraductionID.MAX_TRADUCTIONS;
+            foreach (var kind in SkillCatalogue.AddedKinds(GameObject.Host.Resources))
+                for (int level = 0; level <= 5; level++)
+                {
+                    string name = level == 0 ? kind.NameTextId : kind.LevelTextId(level);
+                    if (stringToIds.ContainsKey(name)) continue;
+                    var id = (TraductionID)next++;
+                    stringToIds[name] = id;
+                    idsToString[id] = name;
+                }
 
             // The first record of an id wins; unknown ids are dropped without a word.
             for (int i = 0; i < all.allTraductions.Count; i++)

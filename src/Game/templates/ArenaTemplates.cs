@@ -7,7 +7,6 @@ namespace Game;
 /// <summary>The pictures of the "Game" scene (zone backdrops, HUD icons) and the arena's floor and torches.</summary>
 public static class ArenaTemplates
 {
-    public const int ZoneCount = 3;
     public const string CoinIcon = "Sprites/Hud/Coin";
     public const string DiamondIcon = "Sprites/Hud/Diamond";
     public const string LevelPointIcon = "Sprites/Hud/SkillPointIcon";
@@ -26,20 +25,17 @@ public static class ArenaTemplates
 
     public static void Register(ResourceRegistry registry)
     {
-        for (int zone = 1; zone <= ZoneCount; zone++) registry.RegisterSprite(BackgroundPath(zone), 540, 960);
+        foreach (var zone in ZoneTable.For(registry).Rows) registry.RegisterSprite(zone.Backdrop, 540, 960);
         registry.RegisterSprite(CoinIcon, 128, 128);
         registry.RegisterSprite(DiamondIcon, 128, 128);
         registry.RegisterSprite(LevelPointIcon, 128, 128);
         registry.RegisterSprite(SkullIcon, 128, 128);
     }
 
-    /// <summary>The backdrop of a zone by its 1-based number.</summary>
-    public static string BackgroundPath(int zone) => GameManager.BackgroundPathPrefix + zone.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>A raised stone floor centred on <paramref name="centre"/>, toned for the zone (0-based).</summary>
     public static GameObject BuildFloor(Vector3 centre, Vector2 size, int zone)
     {
-        var tones = FloorTones[Math.Clamp(zone, 0, ZoneCount - 1)];
+        var tones = FloorTones[Math.Clamp(zone, 0, FloorTones.Length - 1)];
         var go = new GameObject("Floor");
         go.Transform.Position = centre;
         go.AddComponent(new MeshRenderer("ArenaFloor",

@@ -44,8 +44,8 @@ public sealed class BattleFixture : IDisposable
         BattleTemplates.RegisterPools(Host.Resources, withEffectList);
         BattleTemplates.RegisterEnemy(Host.Resources, Enemy.EnemyType.WOLF, Wolf);
         BattleTemplates.RegisterEnemy(Host.Resources, Enemy.EnemyType.BAT, Bat);
-        for (int z = 0; z < 3; z++)
-            if (levelJson is not null) Host.Resources.RegisterText(LevelsData.PathPrefix + z, levelJson);
+        if (levelJson is not null)
+            foreach (var row in ZoneTable.For(Host.Resources).Rows) Host.Resources.RegisterText(row.LevelFile, levelJson);
         if (withSaveManager)
         {
             Save = new GameObject("SaveManager").AddComponent(new SaveManager());

@@ -16,7 +16,7 @@ public sealed class GameSceneHost : IDisposable
         Host = GameBootstrap.Build(new GameSetup { Prefs = Prefs, BetaNoticeSeen = true, TutorialSeen = tutorialShown, Logs = Logs }).Host;
         GameScene.Register(Host);
         if (levelJson is not null)
-            for (int z = 0; z < 3; z++) Host.Resources.RegisterText(LevelsData.PathPrefix + z, levelJson);
+            foreach (var row in ZoneTable.For(Host.Resources).Rows) Host.Resources.RegisterText(row.LevelFile, levelJson);
     }
 
     public EngineHost Host { get; }

@@ -47,7 +47,7 @@ public sealed class SkillArena : IDisposable
         var kinds = new string[enemies];
         Array.Fill(kinds, "WOLF");
         string level = BattleFixture.Level(string.Join(",", kinds), "WOLF");
-        for (int z = 0; z < 3; z++) Host.Resources.RegisterText(LevelsData.PathPrefix + z, level);
+        foreach (var row in ZoneTable.For(Host.Resources).Rows) Host.Resources.RegisterText(row.LevelFile, level);
         new GameObject("SaveManager").AddComponent(new SaveManager());
         Host.Scenes.Register(GameManager.GameSceneName, _ => Build());
     }
