@@ -32,7 +32,7 @@ public static class ContentTables
         if (ids.Length != zones.Count) lines.Add($"ZoneID has {ids.Length} values, the zone table {zones.Count} rows");
         var songs = Enum.GetValues<SoundManager.MusicID>();
         if (songs.Length != zones.Count + 1) lines.Add($"MusicID has {songs.Length} values, the menu and the zone table {zones.Count + 1} tunes");
-        if (!Enum.IsDefined(SoundManager.MusicID.MAIN_MENU_SONG) || (int)SoundManager.MusicID.MAIN_MENU_SONG != 0) lines.Add("MusicID MAIN_MENU_SONG is not 0");
+        if (!Enum.IsDefined(SoundManager.MusicID.MAIN_MENU_SONG) || SoundManager.MusicID.MAIN_MENU_SONG != 0) lines.Add("MusicID MAIN_MENU_SONG is not 0");
         for (int i = 0; i < zones.Count; i++)
         {
             var row = zones[i];
