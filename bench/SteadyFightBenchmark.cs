@@ -5,7 +5,7 @@ namespace Bench;
 
 /// <summary>One engine frame of a 9-enemy round of the pyramid in full swing.</summary>
 [Config(typeof(ShortOperationConfig))]
-public class SteadyFightBenchmark
+public class SteadyFightBenchmark : IDisposable
 {
     private SteadyFight _fight = null!;
 
@@ -23,7 +23,18 @@ public class SteadyFightBenchmark
     public void Cleanup()
     {
         bool fighting = _fight.StillFighting;
-        _fight.Dispose();
+        Dispose();
         if (!fighting) throw new InvalidOperationException("the fight ended during the benchmark");
+    }
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing) _fight?.Dispose();
     }
 }

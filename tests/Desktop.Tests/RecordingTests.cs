@@ -147,7 +147,7 @@ public class RecordingTests
     public void A_recording_that_cannot_be_written_is_reported_once()
     {
         using var host = new EngineHost();
-        var err = new StringWriter();
+        using var err = new StringWriter();
         var before = Console.Error;
         Console.SetError(err);
         try

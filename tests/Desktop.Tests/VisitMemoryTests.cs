@@ -43,7 +43,8 @@ public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
         using var painter = new FramePainter(host);
         // The real audio device where one opens: sounds and songs live in native memory.
         NativeEnv.UseNullAudio();
-        var audio = RaylibAudioBackend.TryOpenDevice(host.Log) ? new RaylibAudioBackend(host.Log) : null;
+        // Disposed where the device closes below; `using` releases it too when an assertion ends the test early.
+        using var audio = RaylibAudioBackend.TryOpenDevice(host.Log) ? new RaylibAudioBackend(host.Log) : null;
         if (audio is not null) AudioSystem.Of(host).Device = audio;
         // Every registered picture on the GPU from the start: a texture made later is one no path accounts for.
         foreach (var path in host.Resources.SpritePaths) painter.Sprites.Get(path);

@@ -13,7 +13,7 @@ public sealed class ReleaseBuild
         Repo = RepoRoot.Find();
         Out = Path.Combine(AppContext.BaseDirectory, "release");
         if (Directory.Exists(Out)) Directory.Delete(Out, recursive: true);
-        var log = new StringWriter();
+        using var log = new StringWriter();
         Made = ReleaseBuilder.Build(Repo, Out, Target.All, log);
         Log = log.ToString();
     }

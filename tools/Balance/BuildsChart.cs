@@ -9,7 +9,7 @@ internal static class BuildsChart
 
     public static void Save(IReadOnlyList<BuildsReport.BuildZone> tally, string path)
     {
-        var plot = new Plot();
+        using var plot = new Plot();
         var builds = tally.Select(t => t.Build).Distinct().ToList();
         var zones = tally.Select(t => t.Zone).Distinct().Order().ToList();
         double width = 0.8 / Math.Max(1, zones.Count);

@@ -9,7 +9,7 @@ internal static class SurvivalChart
 
     public static void Save(IReadOnlyList<RunRecord> runs, string path)
     {
-        var plot = new Plot();
+        using var plot = new Plot();
         int most = 1;
         foreach (var zone in runs.GroupBy(r => r.Zone).OrderBy(g => g.Key))
         {

@@ -113,19 +113,8 @@ internal static class DesktopApp
         using var host = Game.GameBootstrap.Build(new Game.GameSetup { Seed = seed, ContentRoot = contentRoot, Boot = false }).Host;
         host.App.Version = GameIdentity.AppVersion;
         host.Log.AddSink(new ConsoleLogSink { MinimumLevel = LogLevel.Warning });
-        FlushedFileLog? fileLog = null;
-        try
-        {
-            if (logPath is not null)
-            {
-                fileLog = new FlushedFileLog(logPath);
-                host.Log.AddSink(fileLog);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            host.Log.Warning($"Warning: cannot write the log to '{logPath}': {e.Message}");
-        }
+        using var fileLog = logPath is null ? null : OpenLog(host, logPath);
+        if (fileLog is not null) host.Log.AddSink(fileLog);
         // The log starts by naming the build, before anything the preference folder may have to say.
         host.Log.Info($"{GameIdentity.Text}: {(o.Headless ? "headless" : "window")}, seed {seed}, config '{configDir ?? "(memory only)"}'");
         if (noFolder is not null) host.Log.Warning(noFolder);
@@ -151,11 +140,21 @@ internal static class DesktopApp
         }
         finally
         {
-            if (fileLog is not null)
-            {
-                host.Log.RemoveSink(fileLog);
-                fileLog.Dispose();
-            }
+            if (fileLog is not null) host.Log.RemoveSink(fileLog);
+        }
+    }
+
+    /// <summary>The log file, or null (with one warning) when it cannot be written.</summary>
+    private static FlushedFileLog? OpenLog(EngineHost host, string logPath)
+    {
+        try
+        {
+            return new FlushedFileLog(logPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Warning($"Warning: cannot write the log to '{logPath}': {e.Message}");
+            return null;
         }
     }
 

@@ -20,7 +20,7 @@ namespace Desktop.Window;
 /// 1080x1920 reference canvas (what the camera and the UI use) letterboxed at the window's render resolution,
 /// scaled by the viewport and matrices. Closing the window ends the loop; everything native is released on the way out.
 /// </summary>
-internal sealed partial class WindowRunner
+internal sealed partial class WindowRunner : IDisposable
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
@@ -32,6 +32,8 @@ internal sealed partial class WindowRunner
     private AutoplaySession? _autoplay;
     private readonly InputRouter _input = new();
     private FramePainter _painter = null!;
+    private RaylibAudioBackend? _audio;
+    private bool _windowOpen;
     private Game.ScriptedFight? _fight;
     private WindowPlacement? _placement;
     private bool _captureThisFrame;
@@ -59,7 +61,11 @@ internal sealed partial class WindowRunner
         _replay = replay;
     }
 
-    public static int Run(EngineHost host, LaunchOptions o, ReplaySession? replay = null) => new WindowRunner(host, o, replay).Run();
+    public static int Run(EngineHost host, LaunchOptions o, ReplaySession? replay = null)
+    {
+        using var runner = new WindowRunner(host, o, replay);
+        return runner.Run();
+    }
 
     private int Run()
     {
@@ -78,6 +84,7 @@ internal sealed partial class WindowRunner
             fonts.Dispose();
             return 1;
         }
+        _windowOpen = true;
         XErrorGuard.Install();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         _placement = WindowPlacement.For(_host, _options);
@@ -89,8 +96,8 @@ internal sealed partial class WindowRunner
         _targetFps = bench ? 0 : _host.Time.TargetFrameRate;
         Raylib.SetTargetFPS(_targetFps);
 
-        RaylibAudioBackend? audio = RaylibAudioBackend.TryOpenDevice(log) ? new RaylibAudioBackend(log) : null;
-        if (audio is not null) AudioSystem.Of(_host).Device = audio;
+        _audio = RaylibAudioBackend.TryOpenDevice(log) ? new RaylibAudioBackend(log) : null;
+        if (_audio is not null) AudioSystem.Of(_host).Device = _audio;
         _painter = new FramePainter(_host, fonts, paints);
         // Only a live player opens the browser; a replay or a scripted run logs the address.
         if (_options.Frames is null && !bench && _replay is null) _host.App.UrlOpener = url => Raylib.OpenURL(url);
@@ -128,23 +135,28 @@ internal sealed partial class WindowRunner
         }
         if (bench && first != DemoScene.Name) first = StartBenchFight(first);
         else _host.Scenes.LoadSceneNow(first);
-        log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, font '{fonts.Path ?? "built-in"}', audio {(audio is null ? "silent" : "on")}");
+        log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, font '{fonts.Path ?? "built-in"}', audio {(_audio is null ? "silent" : "on")}");
 
-        int exit = bench ? RunBench(_options.BenchFrames!.Value)
+        return bench ? RunBench(_options.BenchFrames!.Value)
             : _options.TourDir is { } tourDir ? new ScreenTour(_host, Path.GetFullPath(tourDir), Draw, CaptureFrame).Run()
             : RunFrames();
+    }
 
+    /// <summary>Everything native goes once the window has been open, whether the run ended or failed.</summary>
+    public void Dispose()
+    {
+        if (!_windowOpen) return;
+        _windowOpen = false;
         _host.Render = null;
         _host.Scenes.SceneLoaded -= OnSceneLoaded;
         _host.Input = null;
-        _host.GetSystem<AudioSystem>()!.Device = new SilentAudioBackend();
-        audio?.Dispose();
+        if (_host.GetSystem<AudioSystem>() is { } sound) sound.Device = new SilentAudioBackend();
+        _audio?.Dispose();
         // GPU objects go before the window (and its GL context) does.
-        _painter.Dispose();
-        if (audio is not null) Raylib.CloseAudioDevice();
+        _painter?.Dispose();
+        if (_audio is not null) Raylib.CloseAudioDevice();
         _placement?.Save();
         Raylib.CloseWindow();
-        return exit;
     }
 
     // What the load left behind goes at once, so the new scene's first uploads and shader builds do not stack

@@ -16,7 +16,16 @@ public abstract class UiTestBase : IDisposable
         Canvas = NewCanvas("Canvas", 0);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing) Host.Dispose();
+    }
 
     protected UIInput Input => UISystem.Of(Host).Input;
 
