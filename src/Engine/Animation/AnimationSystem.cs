@@ -12,12 +12,6 @@ public sealed class AnimationSystem : IEngineSystem
     /// <summary>The animation system of a host, made on first use.</summary>
     public static AnimationSystem Of(EngineHost host) => host.GetSystem<AnimationSystem>() ?? host.AddSystem(new AnimationSystem());
 
-    public static AnimationSystem Current => Of(EngineHost.Current);
-
-    /// <summary>Registered animators (blank slots are skipped); the renderer reads state and time from them.</summary>
-    public int AnimatorCount => _animators.Count;
-    public Animator? GetAnimator(int index) => _animators[index];
-
     internal void Register(Animator animator) => _animators.Add(animator);
     internal void Unregister(Animator animator) => _animators.Remove(animator);
 

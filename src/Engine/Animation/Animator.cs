@@ -123,12 +123,6 @@ public sealed class Animator : Component
         _generation++;
     }
 
-    /// <summary>Same as <see cref="Play(string)"/>; states switch without blending.</summary>
-    public void CrossFade(string stateName, float transitionDuration) => Play(stateName, 0, 0f);
-
-    public void CrossFade(string stateName, float transitionDuration, int layer, float normalizedTime) =>
-        Play(stateName, layer, normalizedTime);
-
     /// <summary>Sets a float parameter (one not declared by the controller is created).</summary>
     public void SetFloat(string name, float value) => _floats[name] = value;
 

@@ -116,7 +116,5 @@ public sealed class AnimatorController
         return this;
     }
 
-    public bool HasFloat(string name) => _floats.ContainsKey(name);
-
     internal Dictionary<string, float> FloatDefaults => _floats;
 }

@@ -72,12 +72,6 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
-    }
-
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (int i = 0; i < _components.Count; i++)
@@ -179,17 +173,6 @@ public sealed class GameObject : EngineObject
 
     /// <summary>The first active object with that tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => EngineHost.Current.Scenes.FindWithTag(tag);
-
-    public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => EngineHost.Current.Scenes.FindAllWithTag(tag, results);
-
-    /// <summary>Spawns a fresh copy of a template, at the scene root or under <paramref name="parent"/>.</summary>
-    public static GameObject Instantiate(Template template, Transform? parent = null) => template.Spawn(parent);
-
-    public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        var go = template.Spawn(parent, position, rotation);
-        return go;
-    }
 
     internal List<Component> Components => _components;
 

@@ -46,25 +46,6 @@ public sealed class ConsoleLogSink : ILogSink
     }
 }
 
-/// <summary>Appends lines to a file, flushed on every error so a crash loses little.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    private readonly StreamWriter _writer;
-    public FileLogSink(string path)
-    {
-        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        _writer = new StreamWriter(path, append: false) { AutoFlush = false };
-    }
-    public void Write(LogLevel level, string message)
-    {
-        _writer.Write(level switch { LogLevel.Error => "[error] ", LogLevel.Warning => "[warn] ", _ => "[info] " });
-        _writer.WriteLine(message);
-        if (level != LogLevel.Info) _writer.Flush();
-    }
-    public void Dispose() => _writer.Dispose();
-}
-
 /// <summary>The host's log: three levels, any number of sinks. Texts are part of the game's behaviour.</summary>
 public sealed class Logger
 {

@@ -195,9 +195,4 @@ public sealed class RoutineScheduler
         if (w < _routines.Count) _routines.RemoveRange(w, _routines.Count - w);
     }
 
-    internal void Clear()
-    {
-        for (int i = 0; i < _routines.Count; i++) _routines[i].Stop();
-        _routines.Clear();
-    }
 }

@@ -40,8 +40,6 @@ public static class Time
     public static float DeltaTime => EngineHost.Current.Time.DeltaTime;
     public static float UnscaledDeltaTime => EngineHost.Current.Time.UnscaledDeltaTime;
     public static float TimeScale { get => EngineHost.Current.Time.TimeScale; set => EngineHost.Current.Time.TimeScale = value; }
-    public static float TimeSinceStart => (float)EngineHost.Current.Time.ScaledTime;
-    public static float RealTimeSinceStart => (float)EngineHost.Current.Time.RealTime;
     public static int FrameCount => EngineHost.Current.Time.FrameCount;
     public static int TargetFrameRate { get => EngineHost.Current.Time.TargetFrameRate; set => EngineHost.Current.Time.TargetFrameRate = value; }
 }

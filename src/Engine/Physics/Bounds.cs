@@ -11,8 +11,6 @@ public readonly struct Bounds : IEquatable<Bounds>
         Extents = Vector3.Abs(size) * 0.5f;
     }
 
-    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
-
     public Vector3 Center { get; }
     /// <summary>Half the size along each axis.</summary>
     public Vector3 Extents { get; }
@@ -25,12 +23,6 @@ public readonly struct Bounds : IEquatable<Bounds>
     {
         Vector3 d = Vector3.Abs(Center - other.Center), e = Extents + other.Extents;
         return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
-    }
-
-    public bool Contains(Vector3 point)
-    {
-        Vector3 d = Vector3.Abs(point - Center);
-        return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
     }
 
     /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>

@@ -49,7 +49,6 @@ public sealed class Material : EngineObject
         if (CheckProperty(property)) MainTextureScale = scale;
     }
 
-    public Vector2 GetTextureOffset(string property) => CheckProperty(property) ? MainTextureOffset : Vector2.Zero;
     public Vector2 GetTextureScale(string property) => CheckProperty(property) ? MainTextureScale : Vector2.One;
 
     private bool CheckProperty(string property)

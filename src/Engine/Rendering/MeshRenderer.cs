@@ -37,30 +37,11 @@ public sealed class MeshRenderer : Renderer
 
     public ModelPart GetPart(int index) => _parts[CheckIndex(index)];
 
-    public void SetPart(int index, ModelPart part)
-    {
-        _parts[CheckIndex(index)] = part;
-        PartsVersion++;
-    }
-
     public void SetParts(params ModelPart[] parts)
     {
         if (_parts.Length < parts.Length) _parts = new ModelPart[parts.Length];
         Array.Copy(parts, _parts, parts.Length);
         _partCount = parts.Length;
-        PartsVersion++;
-    }
-
-    public void AddPart(ModelPart part)
-    {
-        if (_partCount == _parts.Length) Array.Resize(ref _parts, Math.Max(4, _parts.Length * 2));
-        _parts[_partCount++] = part;
-        PartsVersion++;
-    }
-
-    public void ClearParts()
-    {
-        _partCount = 0;
         PartsVersion++;
     }
 

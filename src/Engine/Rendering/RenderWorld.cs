@@ -140,8 +140,6 @@ public sealed class RenderWorld : IEngineSystem
     internal void Remove(ParticleSystem p) => _particleList.Remove(p);
     internal void Add(Light l) => _lightList.Add(l);
     internal void Remove(Light l) => _lightList.Remove(l);
-
-    internal EngineHost Host => _host;
 }
 
 /// <summary>Errors of the rendering models go to the current host's log, when there is one.</summary>

@@ -66,13 +66,6 @@ public abstract class Renderer : Component
         if (slot == 0) _slot0Owned = false;
     }
 
-    /// <summary>Replaces every slot with the given materials (copied array).</summary>
-    public void SetSharedMaterials(params Material?[] materials)
-    {
-        _materials = materials.Length == 0 ? NoMaterials : (Material?[])materials.Clone();
-        _slot0Owned = false;
-    }
-
     internal override bool HasUpdate => false;
 
     protected override void OnEnable() => Register(RenderWorld.Of(GameObject.Host));

@@ -57,24 +57,8 @@ public sealed class Texture2D : EngineObject
     /// <summary>Every pixel, row by row from the top.</summary>
     public Color32[] GetPixels32() => MemoryMarshal.Cast<byte, Color32>(_data).ToArray();
 
-    /// <summary>Every pixel as float colours.</summary>
-    public Color[] GetPixels()
-    {
-        var px = MemoryMarshal.Cast<byte, Color32>(_data);
-        var result = new Color[px.Length];
-        for (int i = 0; i < px.Length; i++) result[i] = px[i];
-        return result;
-    }
-
     /// <summary>Replaces every pixel; the array must hold width x height pixels.</summary>
     public void SetPixels32(ReadOnlySpan<Color32> pixels) => SetPixels32(0, 0, Width, Height, pixels);
-
-    public void SetPixels(ReadOnlySpan<Color> pixels)
-    {
-        if (!CheckLength(pixels.Length, Width * Height)) return;
-        var px = MemoryMarshal.Cast<byte, Color32>(_data.AsSpan());
-        for (int i = 0; i < pixels.Length; i++) px[i] = pixels[i];
-    }
 
     /// <summary>Writes a block of pixels (rows top down) with its top-left corner at (x, y).</summary>
     public void SetPixels32(int x, int y, int blockWidth, int blockHeight, ReadOnlySpan<Color32> pixels)

@@ -26,10 +26,6 @@ public static class Tweens
     public static TweenHandle PooledVirtual(float from, float to, float duration, Action<float> onValue) =>
         Runner.PooledVirtual(from, to, duration, onValue);
 
-    /// <inheritdoc cref="TweenRunner.To(Func{Vector3}, Action{Vector3}, Vector3, float)"/>
-    public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        Runner.To(getter, setter, endValue, duration);
-
     /// <inheritdoc cref="TweenRunner.Virtual"/>
     public static Tweener Virtual(float from, float to, float duration, Action<float> onValue) =>
         Runner.Virtual(from, to, duration, onValue);
@@ -43,14 +39,8 @@ public static class Tweens
     /// <inheritdoc cref="TweenRunner.KillTarget"/>
     public static int KillTarget(object target, bool complete = false) => Runner.KillTarget(target, complete);
 
-    /// <inheritdoc cref="TweenRunner.KillAll"/>
-    public static int KillAll(bool complete = false) => Runner.KillAll(complete);
-    /// <inheritdoc cref="TweenRunner.Complete"/>
-    public static int Complete(int id) => Runner.Complete(id);
     /// <inheritdoc cref="TweenRunner.Pause"/>
     public static int Pause(int id) => Runner.Pause(id);
-    /// <inheritdoc cref="TweenRunner.Play"/>
-    public static int Play(int id) => Runner.Play(id);
     /// <inheritdoc cref="TweenRunner.IsActive"/>
     public static bool IsActive(int id) => Runner.IsActive(id);
     /// <inheritdoc cref="TweenRunner.IsPlaying"/>

@@ -73,7 +73,6 @@ public sealed class InputActionRegistry
 
     /// <summary>Bindings, for a host that wants to know which keys to watch (includes dropped ones until the next trigger).</summary>
     public int BindingCount => _entries.Count;
-    public InputActionBinding GetBinding(int index) => new(_entries[index].Name, _entries[index].Key);
 
     private int Fire(string value, bool byKey)
     {

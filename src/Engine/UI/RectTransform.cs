@@ -81,22 +81,6 @@ public sealed class RectTransform : Component
     /// <summary>The canvas this node is drawn on, or null.</summary>
     public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
 
-    /// <summary>The nearest ancestor with a RectTransform that is not across a canvas root, or null.</summary>
-    public RectTransform? ParentRect
-    {
-        get
-        {
-            if (GameObject.GetComponent<Canvas>() is not null) return null;
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
-            {
-                var rt = t.GameObject.GetComponent<RectTransform>();
-                if (rt is not null) return rt;
-                if (t.GameObject.GetComponent<Canvas>() is not null) return null;
-            }
-            return null;
-        }
-    }
-
     /// <summary>This node's frame on the canvas.</summary>
     public UIFrame ComputeFrame() => FrameOf(Transform);
 

@@ -20,16 +20,6 @@ public sealed class ScrollRect : Component
     /// <summary>The clip rectangle in canvas pixels.</summary>
     public UIRect ViewportRect => ViewportTransform?.GetWorldRect() ?? default;
 
-    public Vector2 NormalizedPosition
-    {
-        get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
-        set
-        {
-            HorizontalNormalizedPosition = value.X;
-            VerticalNormalizedPosition = value.Y;
-        }
-    }
-
     public float VerticalNormalizedPosition
     {
         get

@@ -16,7 +16,6 @@ public partial class GameManager : Component
     }
 
     public const string GameSceneName = "Game";
-    public const string MainMenuSceneName = "MainMenuTest";
     public const string PlayerTag = "Player";
     public const string BackgroundPathPrefix = "Sprites/Backgrounds/Background_";
 

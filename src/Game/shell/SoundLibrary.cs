@@ -33,21 +33,6 @@ public static class SoundLibrary
     public static void Register(ResourceRegistry resources, SoundManager.MusicID id, AudioClip clip) => resources.RegisterAsset(PathOf(id), clip);
     public static void Register(ResourceRegistry resources, SoundManager.SoundID id, AudioClip clip) => resources.RegisterAsset(PathOf(id), clip);
 
-    /// <summary>Asks <paramref name="clipForPath"/> for every music and sound path and registers what it returns.</summary>
-    public static void RegisterAll(ResourceRegistry resources, Func<string, AudioClip?> clipForPath)
-    {
-        foreach (var song in MusicOf(resources))
-        {
-            var clip = clipForPath(PathOf(song));
-            if (clip is not null) Register(resources, song, clip);
-        }
-        for (int i = 0; i < AllSounds.Length; i++)
-        {
-            var clip = clipForPath(PathOf(AllSounds[i]));
-            if (clip is not null) Register(resources, AllSounds[i], clip);
-        }
-    }
-
     /// <summary>Registers a clip named by its path for every id that has none yet.</summary>
     public static void RegisterMissing(ResourceRegistry resources)
     {
