@@ -30,12 +30,23 @@ public static class GameBootstrap
         var prefs = setup.Prefs ?? new MemoryPreferenceStore();
         if (setup.BetaNoticeSeen) prefs.SetInt(SaveManager.BetaVersionKey, 1);
         if (setup.TutorialSeen) prefs.SetInt(SaveManager.TutorialKey, 1);
-        var host = new EngineHost(setup.Clock ?? new FixedClock(), setup.Random ?? new SeededRandom(setup.Seed), prefs);
-        if (setup.Logs is not null) host.Log.AddSink(setup.Logs);
-        host.Resources.ContentRoot = setup.ContentRoot ?? (setup.Boot ? DefaultContentRoot : null);
-        setup.Prepare?.Invoke(host);
-        string first = setup.Boot ? Boot(host) : "";
-        return new BuiltGame(host, first);
+        // A set-up that throws leaves no host behind; a finished one hands it to the caller.
+        EngineHost? host = null;
+        try
+        {
+            host = new EngineHost(setup.Clock ?? new FixedClock(), setup.Random ?? new SeededRandom(setup.Seed), prefs);
+            if (setup.Logs is not null) host.Log.AddSink(setup.Logs);
+            host.Resources.ContentRoot = setup.ContentRoot ?? (setup.Boot ? DefaultContentRoot : null);
+            setup.Prepare?.Invoke(host);
+            string first = setup.Boot ? Boot(host) : "";
+            var built = new BuiltGame(host, first);
+            host = null;
+            return built;
+        }
+        finally
+        {
+            host?.Dispose();
+        }
     }
 
     /// <param name="host">The host to fill.</param>
