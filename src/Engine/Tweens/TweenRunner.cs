@@ -13,6 +13,7 @@ public sealed class TweenRunner
     private readonly List<Tween> _joining = new();
     // Killed pooled tweens waiting for their next use.
     private readonly Stack<IntTweener> _spareInts = new();
+    private readonly Stack<FloatTweener> _spareFloats = new();
     private readonly Stack<TransformTweener> _spareTransforms = new();
     private readonly Stack<VirtualTweener> _spareVirtuals = new();
     private bool _advancing;
@@ -58,7 +59,15 @@ public sealed class TweenRunner
         return Hand(_spareInts.TryPop(out var t) ? t.Again(getter, setter, endValue, duration) : new IntTweener(this, getter, setter, endValue, duration));
     }
 
-    /// <summary><see cref="Virtual"/> from the runner's pool, handed out as a handle (see <see cref="PooledTo"/>).</summary>
+    /// <summary><see cref="To(Func{float}, Action{float}, float, float)"/> from the runner's pool, handed out as a handle (see <see cref="PooledTo(Func{int}, Action{int}, int, float)"/>).</summary>
+    public TweenHandle PooledTo(Func<float> getter, Action<float> setter, float endValue, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return Hand(_spareFloats.TryPop(out var t) ? t.Again(getter, setter, endValue, duration) : new FloatTweener(this, getter, setter, endValue, duration));
+    }
+
+    /// <summary><see cref="Virtual"/> from the runner's pool, handed out as a handle (see <see cref="PooledTo(Func{int}, Action{int}, int, float)"/>).</summary>
     public TweenHandle PooledVirtual(float from, float to, float duration, Action<float> onValue)
     {
         ArgumentNullException.ThrowIfNull(onValue);
@@ -185,6 +194,7 @@ public sealed class TweenRunner
         t._generation++;
         t.Release();
         if (t is IntTweener i) _spareInts.Push(i);
+        else if (t is FloatTweener f) _spareFloats.Push(f);
         else if (t is TransformTweener tr) _spareTransforms.Push(tr);
         else if (t is VirtualTweener v) _spareVirtuals.Push(v);
     }

@@ -18,8 +18,12 @@ public static class Tweens
     public static Tweener To(Func<int> getter, Action<int> setter, int endValue, float duration) =>
         Runner.To(getter, setter, endValue, duration);
 
-    /// <inheritdoc cref="TweenRunner.PooledTo"/>
+    /// <inheritdoc cref="TweenRunner.PooledTo(Func{int}, Action{int}, int, float)"/>
     public static TweenHandle PooledTo(Func<int> getter, Action<int> setter, int endValue, float duration) =>
+        Runner.PooledTo(getter, setter, endValue, duration);
+
+    /// <inheritdoc cref="TweenRunner.PooledTo(Func{float}, Action{float}, float, float)"/>
+    public static TweenHandle PooledTo(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Runner.PooledTo(getter, setter, endValue, duration);
 
     /// <inheritdoc cref="TweenRunner.PooledVirtual"/>

@@ -72,12 +72,12 @@ public class PopUp : PoolObject
             case PopUpAnimation.MONEY:
                 _moneyColor = Label?.Color ?? Color.White;
                 var rise = Transform.LocalPosition + new Vector3(0f, 0.03f * Canvas.ReferenceHeight, 0f);
-                Tweens.Sequence()
-                    .Insert(0f, Tweens.Virtual(0f, 1f, 0.2f, _setMoneyAlpha))
-                    .Insert(0.4f, Tweens.To(_getAlpha, _setMoneyAlpha, 0f, 0.15f))
-                    .Insert(0f, Transform.TweenLocalMove(rise, 0.6f).SetEase(Ease.OutBack))
-                    .Insert(0f, Transform.TweenScale(1.2f, 0.6f).SetEase(Ease.OutElastic))
-                    .SetId(poolObjectID);
+                // Four pooled tweens on one clock each, in the order a sequence would run them: a coin pop-up per
+                // kill makes no garbage.
+                Tweens.PooledVirtual(0f, 1f, 0.2f, _setMoneyAlpha).SetId(poolObjectID);
+                Tweens.PooledTo(_getAlpha, _setMoneyAlpha, 0f, 0.15f).SetDelay(0.4f).SetId(poolObjectID);
+                Transform.PooledTweenLocalMove(rise, 0.6f).SetEase(Ease.OutBack).SetId(poolObjectID);
+                Transform.PooledTweenScale(1.2f, 0.6f).SetEase(Ease.OutElastic).SetId(poolObjectID);
                 break;
         }
     }

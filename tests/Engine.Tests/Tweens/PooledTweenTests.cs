@@ -94,6 +94,55 @@ public sealed class PooledTweenTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // A timeline of pooled tweens, each delayed to its place, gives every frame the very bits a sequence gives
+    // (the coin pop-up's fade in, fade out, rise and swell), and makes no garbage once the pool is warm.
+    [Fact]
+    public void Pooled_tweens_delayed_to_their_places_replay_a_sequence_to_the_bit_without_garbage()
+    {
+        var bySequence = new GameObject("sequence").Transform;
+        var byPool = new GameObject("pooled").Transform;
+        float alphaA = 0f, alphaB = 0f;
+        Func<float> getA = () => alphaA, getB = () => alphaB;
+        Action<float> setA = v => alphaA = v, setB = v => alphaB = v;
+        var rise = new Vector3(0f, 57.6f, 0f);
+        void Play()
+        {
+            bySequence.LocalPosition = byPool.LocalPosition = new Vector3(3f, 4f, 0f);
+            bySequence.LocalScale = byPool.LocalScale = Vector3.One;
+            Tweens.Sequence()
+                .Insert(0f, Tweens.Virtual(0f, 1f, 0.2f, setA))
+                .Insert(0.4f, Tweens.To(getA, setA, 0f, 0.15f))
+                .Insert(0f, bySequence.TweenLocalMove(bySequence.LocalPosition + rise, 0.6f).SetEase(Ease.OutBack))
+                .Insert(0f, bySequence.TweenScale(1.2f, 0.6f).SetEase(Ease.OutElastic));
+            Tweens.PooledVirtual(0f, 1f, 0.2f, setB);
+            Tweens.PooledTo(getB, setB, 0f, 0.15f).SetDelay(0.4f);
+            byPool.PooledTweenLocalMove(byPool.LocalPosition + rise, 0.6f).SetEase(Ease.OutBack);
+            byPool.PooledTweenScale(1.2f, 0.6f).SetEase(Ease.OutElastic);
+            for (int frame = 0; frame < 45; frame++)
+            {
+                _host.Frame();
+                Assert.True(EngineMath.SameBits(alphaA, alphaB), $"alpha differs at frame {frame}: {alphaA} against {alphaB}");
+                Assert.True(EngineMath.SameBits(bySequence.LocalPosition, byPool.LocalPosition), $"position differs at frame {frame}");
+                Assert.True(EngineMath.SameBits(bySequence.LocalScale, byPool.LocalScale), $"scale differs at frame {frame}");
+            }
+            Assert.Equal(0, Tweens.ActiveCount);
+        }
+        Play();
+        Play();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var place = new Vector3(1f, 2f, 0f);
+        for (int i = 0; i < 20; i++)
+        {
+            byPool.LocalPosition = place;
+            Tweens.PooledVirtual(0f, 1f, 0.2f, setB);
+            Tweens.PooledTo(getB, setB, 0f, 0.15f).SetDelay(0.4f);
+            byPool.PooledTweenLocalMove(place + rise, 0.6f).SetEase(Ease.OutBack);
+            byPool.PooledTweenScale(1.2f, 0.6f).SetEase(Ease.OutElastic);
+            _host.RunFrames(40);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void A_spare_tween_keeps_nothing_its_last_use_pointed_at()
     {
@@ -111,14 +160,23 @@ public sealed class PooledTweenTests : IDisposable
     private (string, WeakReference)[] Finish()
     {
         var counter = new Counter();
+        var level = new Counter();
         var listener = new Counter();
         var scaled = new GameObject("scaled").Transform;
+        var moved = new GameObject("moved").Transform;
         Tweens.PooledTo(() => counter.Value, v => counter.Value = v, 5, 0.05f);
+        Tweens.PooledTo(() => level.Value, v => level.Value = (int)v, 5f, 0.05f);
         Tweens.PooledVirtual(0f, 1f, 0.05f, v => listener.Value = (int)v);
         scaled.PooledTweenScale(2f, 0.05f);
+        moved.PooledTweenLocalMove(Vector3.One, 0.05f);
         _host.RunFrames(10);
         EngineObject.Destroy(scaled.GameObject);
-        return new[] { ("int", new WeakReference(counter)), ("virtual", new WeakReference(listener)), ("scale", new WeakReference(scaled)) };
+        EngineObject.Destroy(moved.GameObject);
+        return new[]
+        {
+            ("int", new WeakReference(counter)), ("float", new WeakReference(level)), ("virtual", new WeakReference(listener)),
+            ("scale", new WeakReference(scaled)), ("move", new WeakReference(moved)),
+        };
     }
 
     private sealed class Counter
