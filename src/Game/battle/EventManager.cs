@@ -72,7 +72,7 @@ public class EventManager : Component
                 hero?.UpdateStats();
                 break;
             case GenericCharacter.PlayerEvent.HAS_RETURNED:
-                StartRoutine(WaitAMoment(1f, _invokeEnemies));
+                RunRoutine(WaitAMoment(1f, _invokeEnemies));
                 break;
             default:
                 Log.Warning("Warning: PlayerEvent not found: " + _event);

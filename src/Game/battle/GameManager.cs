@@ -213,7 +213,7 @@ public partial class GameManager : Component
         }
         yield return new WaitUntil(_enemiesReady);
         int n = kinds.Count;
-        var spawn = Tweens.Sequence().SetId(invokeEnemiesTweenID);
+        int spawned = 0;
         var pools = PoolManager.Instance;
         for (int i = 0; i < n; i++)
         {
@@ -230,10 +230,14 @@ public partial class GameManager : Component
             enemy.GameObject.SetActive(true);
             enemy.Desactivate();
             activeEnemies!.Add(enemy);
-            spawn.Insert(0f, enemy.Transform.TweenScale(Vector3.One, 1f).SetEase(Ease.OutElastic));
+            enemy.Transform.PooledTweenScale(1f, 1f).SetEase(Ease.OutElastic).SetId(invokeEnemiesTweenID);
+            spawned++;
         }
-        spawn.OnComplete(_onSpawnDone);
+        // Done when the last one has grown (at once with none), whatever became of the enemies meanwhile.
+        Tweens.PooledVirtual(0f, 1f, spawned > 0 ? 1f : 0f, NoValue).OnComplete(_onSpawnDone).SetId(invokeEnemiesTweenID);
     }
+
+    private static readonly Action<float> NoValue = static _ => { };
 
     private List<Enemy.EnemyType>? RoundKinds()
     {

@@ -58,8 +58,8 @@ public partial class Enemy
         ThrowMoneyPopUp(healthBarPosition);
         Log.Info("previous to back healthbar");
         OnDeathLogged();
-        StartRoutine(TimedTween.Play(0.1f, _onHealthBarTimer ??= OnHealthBarTimer, false));
-        StartRoutine(TimedTween.Play(2f, _onBackToPoolTimer ??= OnBackToPoolTimer, false));
+        RunRoutine(TimedTween.Play(0.1f, _onHealthBarTimer ??= OnHealthBarTimer, false));
+        RunRoutine(TimedTween.Play(2f, _onBackToPoolTimer ??= OnBackToPoolTimer, false));
         ThrowEvent(this, EnemyEvent.ENEMY_DEATH);
     }
 
