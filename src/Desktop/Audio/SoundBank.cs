@@ -15,7 +15,9 @@ internal static class SoundBank
         "CLOSE_UI", "FOOTSTEPS", "VICTORY", "LOSE", "SPECIAL_ATTACK", "NEXT_ROUND", "COINS", "BUY", "THROW",
     };
 
-    public static readonly string[] MusicNames = { "MAIN_MENU_SONG", "TEMPLE_SONG", "PYRAMID_SONG", "FIRE_LANDS_SONG" };
+    /// <summary>The menu's tune, then each shipped zone's, as the zone table names them.</summary>
+    public static readonly string[] MusicNames =
+        [nameof(Game.SoundManager.MusicID.MAIN_MENU_SONG), .. Game.ZoneTable.Shipped.Select(zone => zone.Music.ToString())];
 
     public static bool IsMusic(string name) => Array.IndexOf(MusicNames, name) >= 0;
 
@@ -48,9 +50,8 @@ internal static class SoundBank
     /// The clip's gain in the mix. The songs sit well under full scale; the effects a player must hear sit
     /// above the music, the rest of a fight's din a little lower, so a crowd does not drown the cues.
     /// </summary>
-    public static float LevelOf(string name) => BaseName(name) switch
+    public static float LevelOf(string name) => IsMusic(BaseName(name)) ? 0.55f : BaseName(name) switch
     {
-        "MAIN_MENU_SONG" or "TEMPLE_SONG" or "PYRAMID_SONG" or "FIRE_LANDS_SONG" => 0.55f,
         "CLICK" or "CLOSE_UI" or "COINS" or "VICTORY" => 0.90f,
         "HIT" or "FOOTSTEPS" => 0.50f,
         _ => 0.65f,

@@ -18,8 +18,8 @@ public class LevelsData
 
     public int RoundCount => rounds?.Count ?? 0;
 
-    /// <summary>Loads the level data of a zone; logs and returns what can be used.</summary>
-    public static LevelsData? Load(int zone) => Load(PathPrefix + zone);
+    /// <summary>Loads the level data of a zone, from the file its zone-table row names; logs and returns what can be used.</summary>
+    public static LevelsData? Load(int zone) => Load(ZoneTable.Current.RowOrUnlisted(zone).LevelFile);
 
     public static LevelsData? Load(string path)
     {

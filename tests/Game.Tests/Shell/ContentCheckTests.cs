@@ -18,10 +18,10 @@ public sealed class ContentCheckTests
     private static Dictionary<string, Action<EngineHost>> Loaders()
     {
         var loaders = new Dictionary<string, Action<EngineHost>>(StringComparer.Ordinal);
-        for (int zone = 0; zone < 3; zone++)
+        foreach (var row in ZoneTable.Shipped)
         {
-            int z = zone;
-            loaders[LevelsData.PathPrefix + z] = _ => Assert.True(LevelsData.Load(z)?.RoundCount > 0);
+            int z = (int)row.Id;
+            loaders[row.LevelFile] = _ => Assert.True(LevelsData.Load(z)?.RoundCount > 0);
         }
         // Every template of a kind reads the kind's stats file; the demon's helpers read their own.
         for (int type = 0; type < Enemy.TemplatePaths.Length; type++)

@@ -22,7 +22,7 @@ public static class StandInGameScene
         }
         var json = "{ \"rounds\": [" + string.Join(",", rounds.Select((r, i) =>
             "{ \"round\": " + (i + 1) + ", \"enemies\": [" + string.Join(",", r.Split(',').Select(k => "\"" + k.Trim() + "\"")) + "] }")) + "] }";
-        for (int z = 0; z < 3; z++) host.Resources.RegisterText(LevelsData.PathPrefix + z, json);
+        foreach (var row in ZoneTable.For(host.Resources).Rows) host.Resources.RegisterText(row.LevelFile, json);
         host.Scenes.Register(GameManager.GameSceneName, _ => Build());
     }
 
