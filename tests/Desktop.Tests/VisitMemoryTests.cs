@@ -11,8 +11,11 @@ namespace Desktop.Tests;
 /// <summary>
 /// The window's memory across arena visits: once the first visits have loaded what the arena and the menu need,
 /// every further visit to the same zone and back to the world menu must leave the GPU objects, the host's objects
-/// and the audio voices exactly where they were, no earlier visit's scene may stay reachable, and the process's
-/// native memory must not creep from visit to visit.
+/// and the audio voices exactly where they were, no earlier visit's scene may stay reachable, and neither the
+/// managed heap nor the C heap in use may creep from visit to visit. The C heap is where a kept picture, sound,
+/// GPU texture or render target ends up (the software GL driver allocates there too); resident memory is only
+/// shown, not held to a bound: on a starved machine it grows with what the runtime does late (methods compiled
+/// again at a higher tier, malloc arenas for threads that contended), not with anything the game keeps.
 /// </summary>
 public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -24,8 +27,9 @@ public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
     private const int FightFrames = 600;
     private const int MenuFrames = 240;
     private const int MaxSetupFrames = 60 * 120;
-    // Native memory may wander by a megabyte or two (the driver's caches); a visit that keeps a song, a sound or
-    // a texture keeps about a megabyte each time.
+    // Memory may wander by a megabyte or two (the driver's caches); a visit that keeps a song, a sound, a picture
+    // or a texture keeps about a megabyte each time (a 512 x 512 picture or a 256 x 256 render target kept per
+    // visit each fails this).
     private const long CreepBytesPerVisit = 512 * 1024;
 
     private readonly record struct Counts(
@@ -93,9 +97,11 @@ public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
         output.WriteLine(table.ToString());
         for (int v = Settled + 1; v < counts.Count; v++) Assert.True(counts[v] == counts[Settled], "a visit kept something:\n" + table);
         long allowed = CreepBytesPerVisit * (Visits - 1 - Settled);
-        Assert.True(native[^1].Resident - native[Settled].Resident <= allowed, "resident memory crept from visit to visit:\n" + table);
+        Assert.True((heap[^1] - heap[Settled]) * 1024 <= allowed, "the managed heap crept from visit to visit:\n" + table);
         if (native[^1].CHeap >= 0)
             Assert.True(native[^1].CHeap - native[Settled].CHeap <= allowed, "the C heap crept from visit to visit:\n" + table);
+        else // without glibc's counters, resident memory is the nearest measure there is
+            Assert.True(native[^1].Resident - native[Settled].Resident <= allowed, "resident memory crept from visit to visit:\n" + table);
 
         // The menu holds no visit; the scenes of every visit but the last are gone once collected.
         GC.Collect();
@@ -105,7 +111,11 @@ public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Equal(0, logs.CountLevel(LogLevel.Error));
     }
 
-    /// <summary>The process's resident memory and the C heap in use (-1 without glibc), in bytes.</summary>
+    /// <summary>
+    /// The process's resident memory and the C heap in use (-1 without glibc), in bytes. In use counts the blocks
+    /// malloc handed out from its arenas and the large ones it mapped on their own; the free pages an arena keeps
+    /// are not the game's.
+    /// </summary>
     private readonly record struct NativeMemory(long Resident, long CHeap)
     {
         public static NativeMemory Now()
@@ -117,7 +127,8 @@ public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
             long heap;
             try
             {
-                heap = (long)mallinfo2().uordblks;
+                var info = mallinfo2();
+                heap = (long)(info.uordblks + info.hblkhd);
             }
             catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
             {
