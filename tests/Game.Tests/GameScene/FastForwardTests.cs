@@ -19,6 +19,13 @@ public class FastForwardTests
         return h;
     }
 
+    private static void Near(Color expected, Color actual)
+    {
+        var e = new[] { expected.R, expected.G, expected.B, expected.A };
+        var got = new[] { actual.R, actual.G, actual.B, actual.A };
+        for (int i = 0; i < 4; i++) Assert.True(MathF.Abs(e[i] - got[i]) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+
     private static Text Label(GameSceneHost h) => h.FindObject(GameScene.SpeedButtonName)!.GetComponentInChildren<Text>()!;
 
     [Fact]
@@ -27,13 +34,21 @@ public class FastForwardTests
         using var h = AtPanel(speed: 0);
         var ff = FastForward.Of(h.Host);
         var ui = UISystem.Of(h.Host);
+        var button = h.FindObject(GameScene.SpeedButtonName)!.GetComponent<Button>()!;
         Assert.Equal(1, ff.Speed);
         Assert.Equal("1x", Label(h).Value);
+        // Off: a slate button with light writing; on: a gold one with dark writing, pressed a shade darker.
+        Near(new Color(0.28f, 0.3f, 0.4f, 1f), button.NormalColor);
+        Near(new Color(0.2184f, 0.234f, 0.312f, 1f), button.PressedColor);
+        Near(ShellUi.TextColor, Label(h).Color);
 
-        Assert.True(h.Click(h.FindObject(GameScene.SpeedButtonName)!.GetComponent<Button>()!));
+        Assert.True(h.Click(button));
         h.Host.Frame();
         Assert.Equal(2, ff.Speed);
         Assert.Equal("\u00bb2x", Label(h).Value);
+        Near(new Color(1f, 0.83f, 0.29f, 1f), button.NormalColor);
+        Near(new Color(0.78f, 0.6474f, 0.2262f, 1f), button.PressedColor);
+        Near(ShellUi.DarkInk, Label(h).Color);
         var steps = new List<int>();
         foreach (var _ in new[] { 1, 2, 3 })
         {

@@ -94,4 +94,30 @@ public class RunSummaryTests
         Assert.Null(again.Shown);
         Assert.False(again.panel!.ActiveInHierarchy);
     }
+    [Fact]
+    public void The_figures_read_line_by_line_with_the_time_in_minutes_and_seconds()
+    {
+        var s = new RunSummary { roundsCleared = 7, coinsEarned = 340, coinsSpent = 215, damageDealt = 9120, damageTaken = 388, bestHit = 96, secondsPlayed = 754.9f };
+        s.kills[(int)Enemy.EnemyType.WOLF] = 3;
+        s.kills[(int)Enemy.EnemyType.BETA_WOLF] = 1;
+        Assert.Equal(
+            "Rounds cleared: 7\n" +
+            "Enemies killed: 4 (3 Wolf, 1 Beta Wolf)\n" +
+            "Coins earned: 340   spent: 215\n" +
+            "Damage dealt: 9120   taken: 388\n" +
+            "Best hit: 96\n" +
+            "Time played: 12:34", s.Describe());
+        // Nothing killed: no list of kinds.
+        Assert.StartsWith("Rounds cleared: 0\nEnemies killed: 0\nCoins earned: 0", new RunSummary().Describe(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0f, "0:00")]
+    [InlineData(-3f, "0:00")]
+    [InlineData(59.99f, "0:59")]
+    [InlineData(75.4f, "1:15")]
+    [InlineData(600f, "10:00")]
+    [InlineData(3725f, "62:05")]
+    public void Time_played_reads_whole_minutes_and_two_digit_seconds(float seconds, string shown) =>
+        Assert.Equal(shown, RunSummary.Clock(seconds));
 }
