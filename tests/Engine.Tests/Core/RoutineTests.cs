@@ -52,12 +52,15 @@ public sealed class RoutineTests : IDisposable
     {
         var scaled = new List<int>();
         var real = new List<int>();
+        _host.Frame();
+        int start = Time.FrameCount;
         _owner.StartRoutine(Record(scaled, new WaitForSeconds(0.1f)));
-        _owner.StartRoutine(Record(real, new WaitForSecondsRealtime(0.1f)));
+        _owner.StartRoutine(Record(real, new WaitForSecondsRealtime(0.5f)));
         _host.Time.TimeScale = 0;
         _host.RunFrames(600);
         Assert.Empty(scaled);
-        Assert.Single(real);
+        // Half a real second is thirty frames, paused or not.
+        Assert.Equal(new[] { start + 30 }, real);
     }
 
     [Fact]

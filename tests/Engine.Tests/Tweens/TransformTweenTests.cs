@@ -88,6 +88,37 @@ public sealed class TransformTweenTests : IDisposable
         Assert.Equal(new Vector3(1.2f), go.Transform.LocalScale);
     }
 
+    [Fact]
+    public void Each_axis_scale_starts_from_its_own_axis()
+    {
+        var box = new GameObject("box");
+        box.Transform.LocalScale = new Vector3(2f, 3f, 4f);
+        box.Transform.TweenScaleX(6f, 1f).SetEase(Ease.Linear);
+        box.Transform.TweenScaleY(7f, 1f).SetEase(Ease.Linear);
+        box.Transform.TweenScaleZ(8f, 1f).SetEase(Ease.Linear);
+        _host.RunFrames(30);
+        Assert.True(Vector3.Distance(new Vector3(4f, 5f, 6f), box.Transform.LocalScale) < 1e-3f, box.Transform.LocalScale.ToString());
+    }
+
+    [Fact]
+    public void A_heading_tween_turns_the_world_heading_and_a_local_one_the_heading_within_the_parent()
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.Heading = 90f;
+        var world = new GameObject("world", parent.Transform);
+        var local = new GameObject("local", parent.Transform);
+        Assert.Equal(0f, EngineMath.DeltaAngle(90f, world.Transform.Heading), 2);
+        world.Transform.TweenHeading(180f, 1f).SetEase(Ease.Linear);
+        local.Transform.TweenLocalHeading(60f, 1f).SetEase(Ease.Linear);
+        _host.RunFrames(30);
+        Assert.Equal(0f, EngineMath.DeltaAngle(135f, world.Transform.Heading), 2);
+        Assert.Equal(0f, EngineMath.DeltaAngle(30f, local.Transform.LocalHeading), 2);
+        Assert.Equal(0f, EngineMath.DeltaAngle(120f, local.Transform.Heading), 2);
+        _host.RunFrames(30);
+        Assert.Equal(0f, EngineMath.DeltaAngle(180f, world.Transform.Heading), 2);
+        Assert.Equal(0f, EngineMath.DeltaAngle(60f, local.Transform.LocalHeading), 2);
+    }
+
     [Theory]
     [InlineData(350f, 10f, 0f)]
     [InlineData(10f, 350f, 0f)]

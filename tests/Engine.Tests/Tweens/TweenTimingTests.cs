@@ -46,6 +46,43 @@ public sealed class TweenTimingTests : IDisposable
     public void Eases_have_their_shape_at_half_time(Ease ease, float expected) =>
         Assert.Equal(expected, Easing.Evaluate(ease, 0.5f), 4);
 
+    // Both halves of the in-out eases, worked out from their curves by hand (2^-5 = 1/32, sin(pi/6) = 1/2,
+    // sin(50 degrees) = 0.76604, the back constant 1.70158 x 1.525).
+    [Theory]
+    [InlineData(Ease.InCubic, 0.5f, 0.125f)]
+    [InlineData(Ease.InOutQuad, 0.25f, 0.125f)]
+    [InlineData(Ease.InOutQuad, 0.75f, 0.875f)]
+    [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
+    [InlineData(Ease.InOutCubic, 0.75f, 0.9375f)]
+    [InlineData(Ease.InOutExpo, 0.25f, 0.015625f)]
+    [InlineData(Ease.InOutExpo, 0.75f, 0.984375f)]
+    [InlineData(Ease.InElastic, 0.5f, -0.015625f)]
+    [InlineData(Ease.InOutElastic, 0.25f, 0.0119694f)]
+    [InlineData(Ease.InOutElastic, 0.75f, 0.9880306f)]
+    [InlineData(Ease.InOutBack, 0.25f, -0.0996818f)]
+    [InlineData(Ease.InOutBack, 0.75f, 1.0996818f)]
+    [InlineData(Ease.InOutBounce, 0.25f, 0.1171875f)]
+    [InlineData(Ease.InOutBounce, 0.75f, 0.8828125f)]
+    public void In_out_eases_have_their_shape_in_each_half(Ease ease, float t, float expected) =>
+        Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
+
+    [Fact]
+    public void Int_and_virtual_tweens_run_from_their_own_start_not_from_zero()
+    {
+        int coins = 3;
+        float fill = 0;
+        Tweens.To(() => coins, v => coins = v, 13, 1f).SetEase(Ease.Linear);
+        Tweens.Virtual(2f, 10f, 1f, v => fill = v).SetEase(Ease.Linear);
+        _host.RunFrames(30);
+        Assert.Equal(8, coins);
+        Assert.Equal(6f, fill, 3);
+        _host.RunFrames(15);
+        Assert.Equal(8f, fill, 3);
+        _host.RunFrames(15);
+        Assert.Equal(13, coins);
+        Assert.Equal(10f, fill);
+    }
+
     public static TheoryData<Ease> AllEases()
     {
         var data = new TheoryData<Ease>();
