@@ -38,6 +38,26 @@ public sealed class PooledTweenTests : IDisposable
     }
 
     [Fact]
+    public void A_reused_tween_takes_a_new_start_the_default_ease_and_game_time()
+    {
+        var first = Tweens.PooledTo(Get, Set, 100, 1f).SetEase(Ease.Linear).SetUpdate(unscaled: true);
+        _host.RunFrames(6);
+        Assert.Equal(10, _value);
+        first.Kill();
+        _host.Frame();
+
+        _value = 20;
+        var second = Tweens.PooledTo(Get, Set, 40, 1f);
+        _host.Time.TimeScale = 0f;
+        _host.RunFrames(30);
+        Assert.Equal(20, _value); // game time: a paused game holds it
+        _host.Time.TimeScale = 1f;
+        _host.RunFrames(30);
+        Assert.Equal(35, _value); // out-quad from 20 at half time: 20 + 20 x 0.75
+        Assert.True(second.IsActive);
+    }
+
+    [Fact]
     public void Kill_by_id_reaches_each_use_that_set_the_id_and_no_other()
     {
         var a = Tweens.PooledTo(Get, Set, 10, 1f).SetId(3);
