@@ -57,11 +57,13 @@ public sealed class SequenceTests : IDisposable
             .Append(Marker(starts, "two", 0.5f))
             .Join(Marker(starts, "joined", 0.25f))
             .AppendInterval(0.25f)
-            .AppendCallback(() => calls.Add(Time.FrameCount));
+            .AppendCallback(() => calls.Add(Time.FrameCount))
+            .InsertCallback(0.5f, () => calls.Add(-Time.FrameCount));
         Assert.Equal(1.25f, seq.Duration, 4);
         _host.RunFrames(100);
         Assert.Equal(new[] { ("one", 1), ("two", 30), ("joined", 30) }, starts);
-        Assert.Equal(new[] { 75 }, calls);
+        // Each callback once, on the frame its time comes (the one inside the timeline as a negative frame).
+        Assert.Equal(new[] { -30, 75 }, calls);
         Assert.False(seq.IsActive);
     }
 
