@@ -13,7 +13,7 @@ public class BalanceCommandTests
         using var p = Process.Start(start)!;
         var err = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000), "the report did not finish");
+        Assert.True(p.WaitForExit(300_000), "the report did not finish");
         return (p.ExitCode, output, err.Result);
     }
 

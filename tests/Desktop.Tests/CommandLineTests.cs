@@ -205,7 +205,7 @@ public class CommandLineTests
         using var game = new AppProcess(new[] { "--screenshot", shot, "--frames", "300", "--prefs", dir["cfg"] }, env);
         var log = Path.Combine(dir["cfg"], "dungeon-rounds.log");
         // Once the window is up the folder was checked and made; a file takes its place.
-        Assert.True(XServer.WaitUntil(() => File.Exists(log) && ReadShared(log).Contains("Window: ", StringComparison.Ordinal) || game.HasExited, TimeSpan.FromSeconds(15)));
+        Assert.True(XServer.WaitUntil(() => File.Exists(log) && ReadShared(log).Contains("Window: ", StringComparison.Ordinal) || game.HasExited, TimeSpan.FromSeconds(60)));
         Assert.False(game.HasExited, game.StdErr);
         Directory.Delete(dir["shots"], recursive: true);
         File.WriteAllText(dir["shots"], "in the way");

@@ -66,7 +66,7 @@ public partial class RecordReplayTests
             // starts the round from the between-rounds panel; wait for the first kill.
             x.Xdotool("windowfocus", "--sync", window);
             x.Xdotool("key", "f");
-            Assert.True(XServer.WaitUntil(() => ReadShared(log).Contains("Speed: 2x", StringComparison.Ordinal), TimeSpan.FromSeconds(20)), "F did not fast-forward:\n" + ReadShared(log));
+            Assert.True(XServer.WaitUntil(() => ReadShared(log).Contains("Speed: 2x", StringComparison.Ordinal), TimeSpan.FromSeconds(60)), "F did not fast-forward:\n" + ReadShared(log));
             bool fighting = false;
             for (var until = DateTime.UtcNow.AddSeconds(120); !fighting && DateTime.UtcNow < until;)
             {

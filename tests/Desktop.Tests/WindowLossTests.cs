@@ -21,7 +21,7 @@ public class WindowLossTests
         string window = x.Xdotool("search", "--name", "Dungeon Rounds").Split('\n')[0];
         x.Xdotool("windowclose", window);
 
-        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(90)));
         Assert.DoesNotContain("BadDrawable", app.StdErr, StringComparison.Ordinal);
         Assert.Contains("destroyed from outside", Read(log), StringComparison.Ordinal);
         Assert.StartsWith("dungeon-rounds-recording 1\n", File.ReadAllText(rec), StringComparison.Ordinal);

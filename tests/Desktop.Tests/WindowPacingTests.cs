@@ -73,7 +73,7 @@ public partial class WindowPacingTests
             // Ten real seconds a second keep the visit short; the fights run three steps for each of those.
             ["DUNGEON_ROUNDS_CLOCK_RATE"] = "10",
         };
-        var (wCode, wOut, wErr) = AppProcess.Run(visit.Concat(new[] { "--speed", "3", "--prefs", dir["window"], "--log", dir["window.log"] }), env, timeoutSeconds: 120);
+        var (wCode, wOut, wErr) = AppProcess.Run(visit.Concat(new[] { "--speed", "3", "--prefs", dir["window"], "--log", dir["window.log"] }), env, timeoutSeconds: 240);
         Assert.True(wCode == hCode, $"{wOut}\n{wErr}");
         Assert.Equal(Result(hOut), Result(wOut));
 

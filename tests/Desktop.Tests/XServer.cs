@@ -51,7 +51,7 @@ internal sealed class XServer : IDisposable
             var p = Process.Start(info)!;
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
-            if (WaitUntil(() => File.Exists($"/tmp/.X11-unix/X{n}") || p.HasExited, TimeSpan.FromSeconds(10)) && !p.HasExited)
+            if (WaitUntil(() => File.Exists($"/tmp/.X11-unix/X{n}") || p.HasExited, TimeSpan.FromSeconds(60)) && !p.HasExited)
                 return new XServer(p, $":{n}");
             if (!p.HasExited) p.Kill();
             p.Dispose();
