@@ -3,6 +3,10 @@ namespace Engine;
 /// <summary>Where a component is in its life: constructed, created (Awake ran), started, destroyed.</summary>
 public enum ComponentState { Constructed, Created, Started, Destroyed }
 
+/// <summary>The per-frame steps a kind of component has.</summary>
+[Flags]
+public enum FrameSteps { None = 0, Update = 1, LateUpdate = 2, Both = Update | LateUpdate }
+
 /// <summary>
 /// A piece of behaviour on a scene object. The engine calls <see cref="Awake"/> once when the object is first
 /// active in the hierarchy, <see cref="Start"/> once before the first <see cref="Update"/>, then
@@ -64,6 +68,14 @@ public abstract class Component : EngineObject
     internal void CallOnDestroy() => OnDestroy();
 
     internal virtual bool HasUpdate => true;
+
+    /// <summary>
+    /// The per-frame steps this kind overrides, fixed per kind: the host calls only those. A kind with only one of
+    /// them says which, so a crowd of its components costs one pass a frame, not two.
+    /// </summary>
+    protected virtual FrameSteps Steps => FrameSteps.Both;
+
+    internal FrameSteps StepsToCall => HasUpdate ? Steps : FrameSteps.None;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);

@@ -13,8 +13,9 @@ public sealed class EngineHost : IDisposable
     private object?[] _locals = new object?[8];
     private readonly List<Component> _components = new();
     private readonly List<Component> _pendingStart = new();
-    // Started components with steps (their type's HasUpdate, fixed per type, is checked once on the way in).
-    private readonly List<Component> _stepped = new();
+    // Started components with each per-frame step (their kind's steps, fixed per kind, are read once on the way in).
+    private readonly List<Component> _updated = new();
+    private readonly List<Component> _lateUpdated = new();
     internal bool _startsDue;
     private readonly List<Component> _pendingAwake = new();
     private readonly List<EngineObject> _destroyQueue = new();
@@ -117,10 +118,10 @@ public sealed class EngineHost : IDisposable
         Scenes.ProcessPending();
         RunStarts();
 
-        int count = _stepped.Count;
+        int count = _updated.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _stepped[i];
+            var c = _updated[i];
             if (c.State == ComponentState.Started && c.IsActiveAndEnabled) c.CallUpdate();
         }
 
@@ -128,10 +129,10 @@ public sealed class EngineHost : IDisposable
         Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         for (int i = 0; i < _systems.Count; i++) _systems[i].Step(this);
 
-        count = _stepped.Count;
+        count = _lateUpdated.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _stepped[i];
+            var c = _lateUpdated[i];
             if (c.State == ComponentState.Started && c.IsActiveAndEnabled) c.CallLateUpdate();
         }
 
@@ -161,7 +162,7 @@ public sealed class EngineHost : IDisposable
         c._order = _nextOrder++;
         _components.Add(c);
         // Grows with the component list, so starting a pooled object later never allocates.
-        if (_stepped.Capacity < _components.Capacity) _stepped.Capacity = _components.Capacity;
+        if (_updated.Capacity < _components.Capacity) _updated.Capacity = _lateUpdated.Capacity = _components.Capacity;
     }
 
     internal void BeginConstruction() => _constructionStarts.Push(_pendingAwake.Count);
@@ -208,7 +209,9 @@ public sealed class EngineHost : IDisposable
             var c = _pendingStart[i];
             if (c.State != ComponentState.Created || !c.IsActiveAndEnabled) continue;
             c.State = ComponentState.Started;
-            if (c.HasUpdate) InsertStepped(c);
+            var steps = c.StepsToCall;
+            if ((steps & FrameSteps.Update) != 0) InsertInOrder(_updated, c);
+            if ((steps & FrameSteps.LateUpdate) != 0) InsertInOrder(_lateUpdated, c);
             c.CallStart();
         }
         int w = 0;
@@ -220,15 +223,15 @@ public sealed class EngineHost : IDisposable
         _pendingStart.RemoveRange(w, _pendingStart.Count - w);
     }
 
-    private void InsertStepped(Component c)
+    private static void InsertInOrder(List<Component> list, Component c)
     {
-        int lo = 0, hi = _stepped.Count;
+        int lo = 0, hi = list.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >>> 1;
-            if (_stepped[mid]._order < c._order) lo = mid + 1; else hi = mid;
+            if (list[mid]._order < c._order) lo = mid + 1; else hi = mid;
         }
-        _stepped.Insert(lo, c);
+        list.Insert(lo, c);
     }
 
     internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
@@ -270,7 +273,8 @@ public sealed class EngineHost : IDisposable
         if (!_compactNeeded) return;
         _compactNeeded = false;
         _components.RemoveAll(static c => c._destroyed);
-        _stepped.RemoveAll(static c => c._destroyed);
+        _updated.RemoveAll(static c => c._destroyed);
+        _lateUpdated.RemoveAll(static c => c._destroyed);
         _pendingStart.RemoveAll(static c => c._destroyed);
     }
 

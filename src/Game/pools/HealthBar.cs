@@ -40,6 +40,8 @@ public class HealthBar : PoolObject
     internal RectTransform? Rect => _rect.IsAlive() ? _rect : _rect = GetComponent<RectTransform>();
     internal CanvasGroup? Group => _group.IsAlive() ? _group : _group = GetComponent<CanvasGroup>();
 
+    protected override FrameSteps Steps => FrameSteps.LateUpdate;
+
     // After the owners have moved this frame.
     protected override void LateUpdate()
     {

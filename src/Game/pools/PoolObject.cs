@@ -25,6 +25,9 @@ public class PoolObject : Component
     public PoolObjectType poolObjectType;
     public PoolManager? poolManager;
 
+    // Pooled things (enemies, the hero, pop-ups, effects) step in the per-frame pass only.
+    protected override FrameSteps Steps => FrameSteps.Update;
+
     public void SetUpPoolObject(PoolObjectType _type)
     {
         poolObjectType = _type;

@@ -25,6 +25,8 @@ public sealed class FightView : Component
     private float[] _barDepth = new float[16];
     private readonly BoxGrid _drawn = new();
 
+    protected override FrameSteps Steps => FrameSteps.LateUpdate;
+
     protected override void LateUpdate()
     {
         var session = GameManager.Instance;

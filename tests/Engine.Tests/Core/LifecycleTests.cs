@@ -20,15 +20,18 @@ public sealed class LifecycleTests : IDisposable
         protected override void OnDestroy() => Calls.Add(Id + ".destroy");
     }
 
+    // Each says which step it has, as the game's crowded kinds do; the host then calls only that one.
     private class OnlyUpdate : Component
     {
         public string Id = "";
+        protected override FrameSteps Steps => FrameSteps.Update;
         protected override void Update() => Calls.Add(Id + ".update");
     }
 
     private sealed class OnlyLate : Component
     {
         public string Id = "";
+        protected override FrameSteps Steps => FrameSteps.LateUpdate;
         protected override void LateUpdate() => Calls.Add(Id + ".late");
     }
 
