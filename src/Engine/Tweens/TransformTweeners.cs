@@ -62,9 +62,9 @@ internal sealed class TransformTweener : Tweener
 /// <summary>Scales one local axis, leaving the other two to whatever else animates them.</summary>
 internal sealed class AxisScaleTweener : Tweener
 {
-    private readonly Transform _transform;
-    private readonly int _axis;
-    private readonly float _end;
+    private Transform _transform;
+    private int _axis;
+    private float _end;
     private float _start;
 
     internal AxisScaleTweener(TweenRunner runner, Transform transform, int axis, float end, float duration) : base(runner, duration)
@@ -73,6 +73,25 @@ internal sealed class AxisScaleTweener : Tweener
         _axis = axis;
         _end = end;
         _target = transform;
+    }
+
+    /// <summary>A pooled tweener's next use.</summary>
+    internal AxisScaleTweener Again(Transform transform, int axis, float end, float duration)
+    {
+        Reuse();
+        _transform = transform;
+        _axis = axis;
+        _end = end;
+        _start = 0f;
+        _target = transform;
+        SetDuration(duration);
+        return this;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _transform = null!;
     }
 
     private protected override void CaptureStart()
@@ -156,6 +175,14 @@ public static class TransformTweenExtensions
     /// </summary>
     public static TweenHandle PooledTweenScale(this Transform transform, float to, float duration) =>
         RunnerOf(transform).PooledTransform(transform, TransformChannel.LocalScale, new Vector3(to), duration);
+
+    /// <summary><see cref="TweenScaleX"/> from the runner's pool (see <see cref="PooledTweenScale"/>).</summary>
+    public static TweenHandle PooledTweenScaleX(this Transform transform, float to, float duration) =>
+        RunnerOf(transform).PooledAxisScale(transform, 0, to, duration);
+
+    /// <summary><see cref="TweenScaleY"/> from the runner's pool (see <see cref="PooledTweenScale"/>).</summary>
+    public static TweenHandle PooledTweenScaleY(this Transform transform, float to, float duration) =>
+        RunnerOf(transform).PooledAxisScale(transform, 1, to, duration);
 
     /// <summary>Scales the local x axis only.</summary>
     public static Tweener TweenScaleX(this Transform transform, float to, float duration) =>

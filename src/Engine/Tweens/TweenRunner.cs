@@ -15,6 +15,7 @@ public sealed class TweenRunner
     private readonly Stack<IntTweener> _spareInts = new();
     private readonly Stack<FloatTweener> _spareFloats = new();
     private readonly Stack<TransformTweener> _spareTransforms = new();
+    private readonly Stack<AxisScaleTweener> _spareAxes = new();
     private readonly Stack<VirtualTweener> _spareVirtuals = new();
     private bool _advancing;
 
@@ -76,6 +77,9 @@ public sealed class TweenRunner
 
     internal TweenHandle PooledTransform(Transform transform, TransformChannel channel, System.Numerics.Vector3 end, float duration) =>
         Hand(_spareTransforms.TryPop(out var t) ? t.Again(transform, channel, end, duration) : new TransformTweener(this, transform, channel, end, duration));
+
+    internal TweenHandle PooledAxisScale(Transform transform, int axis, float end, float duration) =>
+        Hand(_spareAxes.TryPop(out var t) ? t.Again(transform, axis, end, duration) : new AxisScaleTweener(this, transform, axis, end, duration));
 
     private static TweenHandle Hand(Tween t)
     {
@@ -196,6 +200,7 @@ public sealed class TweenRunner
         if (t is IntTweener i) _spareInts.Push(i);
         else if (t is FloatTweener f) _spareFloats.Push(f);
         else if (t is TransformTweener tr) _spareTransforms.Push(tr);
+        else if (t is AxisScaleTweener a) _spareAxes.Push(a);
         else if (t is VirtualTweener v) _spareVirtuals.Push(v);
     }
 

@@ -180,21 +180,21 @@ public partial class GameManager : Component
 
     private void AnnounceRound()
     {
-        var sequence = Tweens.Sequence();
+        // Pooled tweens, each delayed to its place on the banner's timeline: a round's announcement makes no garbage.
         var banner = text_rounds.IsAlive() ? text_rounds!.Transform.Parent : null;
         if (banner is not null)
         {
-            sequence.Insert(0f, banner.TweenScaleY(0f, 0.5f).OnComplete(_showRoundNumber));
-            sequence.Insert(1.7f, banner.TweenScaleY(1f, 1f).SetEase(Ease.OutElastic));
+            banner.PooledTweenScaleY(0f, 0.5f).OnComplete(_showRoundNumber);
+            banner.PooledTweenScaleY(1f, 1f).SetDelay(1.7f).SetEase(Ease.OutElastic);
         }
-        else sequence.InsertCallback(0.5f, _showRoundNumber);
+        else Tweens.PooledVirtual(0f, 1f, 0.5f, NoValue).OnComplete(_showRoundNumber);
         if (trSkull is not null)
         {
-            sequence.Insert(0.5f, trSkull.TweenScaleX(0.8f, 0.3f));
-            sequence.Insert(0.8f, trSkull.TweenScaleX(1f, 0.3f));
-            sequence.Insert(1.1f, trSkull.TweenScaleX(0.8f, 0.3f));
-            sequence.Insert(1.4f, trSkull.TweenScaleX(1.1f, 0.3f));
-            sequence.Insert(1.7f, trSkull.TweenScaleX(1f, 0.4f));
+            trSkull.PooledTweenScaleX(0.8f, 0.3f).SetDelay(0.5f);
+            trSkull.PooledTweenScaleX(1f, 0.3f).SetDelay(0.8f);
+            trSkull.PooledTweenScaleX(0.8f, 0.3f).SetDelay(1.1f);
+            trSkull.PooledTweenScaleX(1.1f, 0.3f).SetDelay(1.4f);
+            trSkull.PooledTweenScaleX(1f, 0.4f).SetDelay(1.7f);
         }
     }
 

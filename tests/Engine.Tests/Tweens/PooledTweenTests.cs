@@ -184,18 +184,21 @@ public sealed class PooledTweenTests : IDisposable
         var listener = new Counter();
         var scaled = new GameObject("scaled").Transform;
         var moved = new GameObject("moved").Transform;
+        var squeezed = new GameObject("squeezed").Transform;
         Tweens.PooledTo(() => counter.Value, v => counter.Value = v, 5, 0.05f);
         Tweens.PooledTo(() => level.Value, v => level.Value = (int)v, 5f, 0.05f);
         Tweens.PooledVirtual(0f, 1f, 0.05f, v => listener.Value = (int)v);
         scaled.PooledTweenScale(2f, 0.05f);
         moved.PooledTweenLocalMove(Vector3.One, 0.05f);
+        squeezed.PooledTweenScaleY(0.5f, 0.05f);
         _host.RunFrames(10);
         EngineObject.Destroy(scaled.GameObject);
         EngineObject.Destroy(moved.GameObject);
+        EngineObject.Destroy(squeezed.GameObject);
         return new[]
         {
             ("int", new WeakReference(counter)), ("float", new WeakReference(level)), ("virtual", new WeakReference(listener)),
-            ("scale", new WeakReference(scaled)), ("move", new WeakReference(moved)),
+            ("scale", new WeakReference(scaled)), ("move", new WeakReference(moved)), ("axis scale", new WeakReference(squeezed)),
         };
     }
 
