@@ -27,6 +27,33 @@ public class WindowLossTests
         Assert.StartsWith("dungeon-rounds-recording 1\n", File.ReadAllText(rec), StringComparison.Ordinal);
     }
 
+    // Destroyed while the toolkit still makes it: the X error must not kill the process (Xlib's own handler) nor
+    // leave the toolkit waiting for the window to show (it would spin for ever).
+    [XvfbTheory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_window_destroyed_as_it_is_made_ends_the_session_as_if_closed(bool screenshot, int expectedExit)
+    {
+        using var dir = new TempDir();
+        using var x = XServer.Start();
+        File.WriteAllText(dir["alsa.conf"], "pcm.!default { type null }\n");
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["ALSA_CONFIG_PATH"] = dir["alsa.conf"],
+        };
+        string log = dir["run.log"];
+        var args = new List<string> { "--prefs", dir["cfg"], "--log", log };
+        if (screenshot) args.AddRange(new[] { "--screenshot", dir["shot.png"], "--frames", "30" });
+        using var destroyer = new WindowDestroyer(x.Display);
+        using var app = new AppProcess(args, env);
+
+        Assert.Equal(expectedExit, app.WaitForExit(TimeSpan.FromSeconds(90)));
+        Assert.True(destroyer.Destroyed > 0);
+        Assert.DoesNotContain("X Error", app.StdErr, StringComparison.Ordinal);
+        Assert.Contains("(the window was destroyed from outside?); the session ends as if closed", Read(log), StringComparison.Ordinal);
+        Assert.False(File.Exists(dir["shot.png"]));
+    }
+
     private static string Read(string path)
     {
         if (!File.Exists(path)) return "";

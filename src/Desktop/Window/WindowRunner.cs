@@ -77,7 +77,17 @@ internal sealed partial class WindowRunner : IDisposable
         foreach (var path in SpriteTextures.FirstPaths) paints.Start(path, soon: true);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Pictures (bench, screenshot, tour) keep the reference window; everything else opens to fit its monitor.
+        bool capture = _options.BenchFrames is not null || _options.ScreenshotPath is not null || _options.TourDir is not null;
+        // Before the window: one closed while it is still being made ends the session as the close button
+        // would (a run that was to picture something has failed); nothing is saved yet.
+        XErrorGuard.Install(whileOpening: code =>
+        {
+            log.Warning($"Warning: the display reported X error {code} while the window was opening (the window was destroyed from outside?); the session ends as if closed");
+            Environment.Exit(capture ? 1 : 0);
+        });
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        XErrorGuard.Opened();
         if (!Raylib.IsWindowReady())
         {
             log.Error("Error: the window could not be opened");
@@ -85,11 +95,8 @@ internal sealed partial class WindowRunner : IDisposable
             return 1;
         }
         _windowOpen = true;
-        XErrorGuard.Install();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         _placement = WindowPlacement.For(_host, _options);
-        // Pictures (bench, screenshot, tour) keep the reference window; everything else opens to fit its monitor.
-        bool capture = _options.BenchFrames is not null || _options.ScreenshotPath is not null || _options.TourDir is not null;
         if (!(_placement?.Restore() ?? false) && !capture) WindowFit.ApplyDefault(log);
         Raylib.SetExitKey(KeyboardKey.Null);
         bool bench = _options.BenchFrames is not null;
