@@ -125,18 +125,24 @@ internal static class DesktopApp
             host.Prefs = replay?.MakePrefs() ?? (configDir is not null ? new FilePreferenceStore(configDir, host.Log) : new MemoryPreferenceStore());
             if (configDir is not null) host.App.DataFolder = Path.Combine(configDir, "data");
             // Overlaps the window's opening; reads wait for it, so the order of what runs is unchanged.
-            if (!o.Headless) ResourceRegistry.PrepareDataTypes(Game.GameBootstrap.StartUpDataTypes);
+            if (!o.Headless) ResourceRegistry.PrepareDataTypes(() => Game.GameBootstrap.StartUpDataTypes);
             host.App.UrlOpener = url => host.Log.Info($"Opening address: {url}");
             var world = RenderWorld.Of(host);
             world.ScreenWidth = (int)Canvas.ReferenceWidth;
             world.ScreenHeight = (int)Canvas.ReferenceHeight;
-            // The engine systems step in the order they were made: make the early ones here, the same for the
-            // window and headless, so a session replays in the order it was played.
-            AudioSystem.Of(host);
-            UISystem.Of(host);
-            Managers.Sdk.AdsSdk.Of(host);
-            ClipLibrary.Register(host.Resources);
-            return o.Headless ? HeadlessRunner.Run(host, o, replay) : WindowRunner.Run(host, o, replay);
+            // The engine systems step in the order they were made: make the early ones the same way for the
+            // window and headless, so a session replays in the order it was played. The window makes them once
+            // it has opened: the ads settings they read are prepared meanwhile.
+            void MakeSystems()
+            {
+                AudioSystem.Of(host);
+                UISystem.Of(host);
+                Managers.Sdk.AdsSdk.Of(host);
+                ClipLibrary.Register(host.Resources);
+            }
+            if (!o.Headless) return WindowRunner.Run(host, o, replay, MakeSystems);
+            MakeSystems();
+            return HeadlessRunner.Run(host, o, replay);
         }
         finally
         {

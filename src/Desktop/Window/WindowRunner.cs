@@ -61,13 +61,14 @@ internal sealed partial class WindowRunner : IDisposable
         _replay = replay;
     }
 
-    public static int Run(EngineHost host, LaunchOptions o, ReplaySession? replay = null)
+    /// <param name="makeSystems">Makes the host's first systems; called once the window is open.</param>
+    public static int Run(EngineHost host, LaunchOptions o, ReplaySession? replay, Action makeSystems)
     {
         using var runner = new WindowRunner(host, o, replay);
-        return runner.Run();
+        return runner.Run(makeSystems);
     }
 
-    private int Run()
+    private int Run(Action makeSystems)
     {
         var log = _host.Log;
         // Glyphs are rasterised, and the pictures of the first frames painted, on worker threads while the
@@ -95,6 +96,7 @@ internal sealed partial class WindowRunner : IDisposable
             return 1;
         }
         _windowOpen = true;
+        makeSystems();
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         _placement = WindowPlacement.For(_host, _options);
         if (!(_placement?.Restore() ?? false) && !capture) WindowFit.ApplyDefault(log);
@@ -106,6 +108,9 @@ internal sealed partial class WindowRunner : IDisposable
         _audio = RaylibAudioBackend.TryOpenDevice(log) ? new RaylibAudioBackend(log) : null;
         if (_audio is not null) AudioSystem.Of(_host).Device = _audio;
         _painter = new FramePainter(_host, fonts, paints);
+        // The window shows its first frame now, not after the start-up scene is built: an empty world, the
+        // picture the splash then fades in over.
+        Draw(_host);
         // Only a live player opens the browser; a replay or a scripted run logs the address.
         if (_options.Frames is null && !bench && _replay is null) _host.App.UrlOpener = url => Raylib.OpenURL(url);
         // A run nobody watches is not paused when its window goes to the background.

@@ -47,12 +47,14 @@ public sealed class ResourceRegistry
     /// Builds the readers of these data types on a worker thread, so a start-up that reads them finds that work
     /// done or under way. Reading waits for a type still being built; nothing else changes.
     /// </summary>
-    public static Task PrepareDataTypes(IReadOnlyList<JsonTypeInfo> types) => Task.Run(() =>
+    /// <param name="types">Asked for on the worker too: making the type descriptions is itself a good part of the work.</param>
+    public static Task PrepareDataTypes(Func<IReadOnlyList<JsonTypeInfo>> types) => Task.Run(() =>
     {
+        var list = types();
         // A read through the same path the game takes; an empty object builds everything a real file needs.
-        for (int i = 0; i < types.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            try { JsonSerializer.Deserialize("{}", types[i]); }
+            try { JsonSerializer.Deserialize("{}", list[i]); }
             catch (JsonException) { }
             catch (NotSupportedException) { }
         }
