@@ -128,7 +128,7 @@ public partial class GameManager
     {
         var ui = UISystem.Of(GameObject.Host);
         ui.Focus.Hide();
-        ui.HoldKeys(GameSceneKeys.SettleSeconds);
+        ui.HoldKeys(ShellUi.SettleSeconds);
     }
 
     public void CloseTutorialPanel() => SetActive(tutorialPanel, false);

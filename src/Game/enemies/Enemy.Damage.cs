@@ -24,7 +24,7 @@ public partial class Enemy
     protected void StandardTakeDamage(int _damage, bool _isCritical, DamageType _damageType)
     {
         if (isDead) return;
-        RunRecorder.Dealt(_damage);
+        FightFigures.Dealt(_damage);
         SoundManager.PlaySound(SoundManager.SoundID.HIT);
         life = Math.Clamp(life - _damage, 0, maxLife);
         ThrowPopUp(LabelText.Number(_damage), Transform.Position, _isCritical, _damageType);

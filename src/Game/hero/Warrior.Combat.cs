@@ -50,7 +50,7 @@ public partial class Warrior
             ThrowPopUp("Resist", Transform.Position, false, DamageType.PHYSICAL);
             return;
         }
-        RunRecorder.Taken(value);
+        FightFigures.Taken(value);
         QuitLife(value);
         ThrowPopUpWithColor(LabelText.Number(value), Transform.Position, DamageReceivedColor, false);
         if (life > 0) return;

@@ -20,11 +20,6 @@ public class GameSceneKeys : Component
     public const string StartKey = "Start";
     /// <summary>Steps the fights' fast-forward (a gamepad's Y is given the same name).</summary>
     public const string SpeedKey = "F";
-    /// <summary>
-    /// Seconds of wall-clock time in which no key takes effect after an end screen opens or an ad closes, so a
-    /// key pressed for what was there before does not act on what replaced it.
-    /// </summary>
-    public const double SettleSeconds = 0.5;
 
     public GameManager? gameManager;
     public Button? startButton;

@@ -7,6 +7,13 @@ namespace Game;
 /// <summary>Small builders for the shell's screens on the 1080x1920 reference canvas (origin bottom-left).</summary>
 public static class ShellUi
 {
+    /// <summary>
+    /// Seconds of wall-clock time in which no key takes effect after an end screen opens or an ad closes, so a
+    /// key pressed for what was there before does not act on what replaced it.
+    /// </summary>
+    public const double SettleSeconds = 0.5;
+    /// <summary>Dim tint of what does not count or cannot be used: white at alpha 120/255.</summary>
+    public static readonly Color Dimmed = new(1f, 1f, 1f, 0.47058824f);
     public static readonly Color PanelColor = new(0.09f, 0.08f, 0.13f, 0.94f);
     public static readonly Color FrameColor = new(0.85f, 0.67f, 0.3f, 1f);
     public static readonly Color ButtonColor = new(0.82f, 0.52f, 0.16f, 1f);

@@ -86,6 +86,6 @@ public sealed class WorldLock : Component
         if (!arrow.IsAlive()) return;
         arrow!.Interactable = usable;
         // The glyph fades with its button: a bright arrow on a faded button still reads as usable.
-        if (arrow.GetComponentInChildren<Text>() is { } glyph) glyph.Color = usable ? ShellUi.InkOn(ShellUi.SecondaryButtonColor) : ShopParts.Dimmed;
+        if (arrow.GetComponentInChildren<Text>() is { } glyph) glyph.Color = usable ? ShellUi.InkOn(ShellUi.SecondaryButtonColor) : ShellUi.Dimmed;
     }
 }

@@ -96,8 +96,8 @@ public partial class ObjectShop
                 ShopParts.SetText(label, value);
                 return;
             }
-            if (label is not null) label.Color = ShopParts.Dimmed;
-            if (icon is not null) icon.Color = ShopParts.Dimmed;
+            if (label is not null) label.Color = ShellUi.Dimmed;
+            if (icon is not null) icon.Color = ShellUi.Dimmed;
         }
 
         /// <summary>The buy button's click: one unit for its price, if the coins reach.</summary>

@@ -6,9 +6,6 @@ namespace Game;
 /// <summary>What both shops share: finding a slot's parts by child index, texts by name, and number formats.</summary>
 internal static class ShopParts
 {
-    /// <summary>Dim tint of a stat that does not count: white at alpha 120/255.</summary>
-    public static readonly Color Dimmed = new(1f, 1f, 1f, 0.47058824f);
-
     /// <summary>The node at a child-index path under <paramref name="root"/>, or null (logged) when the template lacks it.</summary>
     public static Transform? Node(Transform root, string template, params int[] path)
     {

@@ -49,7 +49,7 @@ public class ContrastTests
     {
         int seen = 0;
         if (t.GameObject.GetComponent<Text>() is { } label && label.Value.Trim().Length > 0 && label.OutlineColor.A <= 0f
-            && !Same(label.Color, ShopParts.Dimmed) && Backing(t) is { } backing)
+            && !Same(label.Color, ShellUi.Dimmed) && Backing(t) is { } backing)
         {
             seen++;
             var ink = Over(label.Color, backing);

@@ -32,7 +32,7 @@ public class ShopButtonLookTests
             Assert.Equal(ShopTemplates.BuyColor, face.Color);
         }
         // Unlike a stat that does not count, which is see-through white.
-        Assert.NotEqual(ShopParts.Dimmed, face.Color);
+        Assert.NotEqual(ShellUi.Dimmed, face.Color);
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed partial class AdsSdk
         ShownAd = null;
         Overlay.HideAd();
         // Keys mashed at the ad's Close must not press what the focus comes back to.
-        Engine.UI.UISystem.Of(_host).HoldKeys(Game.GameSceneKeys.SettleSeconds);
+        Engine.UI.UISystem.Of(_host).HoldKeys(Game.ShellUi.SettleSeconds);
         Schedule(0f, 0, ad.RaiseClosed);
     }
 

@@ -7,7 +7,7 @@ namespace Game;
 /// Counts the figures of the visit as it goes (kills, coins, damage, rounds, time) and, at its end, writes them on
 /// the defeat screen and hands them to the run history. Counting only adds to numbers, so a fight allocates nothing.
 /// </summary>
-public sealed class RunRecorder : Component
+public sealed class RunRecorder : Component, IFightFigures
 {
 
     /// <summary>The figures so far.</summary>
@@ -22,6 +22,7 @@ public sealed class RunRecorder : Component
     protected override void Awake()
     {
         ServiceSlot<RunRecorder>.Set(this);
+        FightFigures.Listener = this;
         if (SaveManager.Instance is { } save) summary.zone = (int)save.zoneSelectedID;
     }
 
@@ -64,6 +65,10 @@ public sealed class RunRecorder : Component
     {
         if (Current is { } r && damage > 0) r.summary.damageTaken += damage;
     }
+
+    // Heard from the fight: counted on the visit's recorder, as the static calls do.
+    void IFightFigures.Dealt(int damage) => Dealt(damage);
+    void IFightFigures.Taken(int damage) => Taken(damage);
 
     /// <summary>The visit is over: the figures stop, go to the defeat screen and to the run history. Only the first call counts.</summary>
     public void Finish(bool won)
