@@ -1,0 +1,33 @@
+namespace FolderGraph;
+
+/// <summary>
+/// The layers the game's folders stand in, top to bottom: each uses only the folders below it, but for the uses
+/// listed in <see cref="KnownUpward"/>, which still go up (the tests fail on any other).
+/// </summary>
+internal static class GameLayers
+{
+    public static readonly string[] Order =
+    [
+        FolderScan.TopLevel, "scenes", "autoplay", "tools", "templates", "battle", "runs", "shops", "hero", "enemies",
+        "pools", "ads", "shell", "data", "utils",
+    ];
+
+    // The content room's JSON context and stat appliers name types of every folder; the Parts put the event hub
+    // and the session (with the currencies) in battle and have the hero, the enemies and the shops call them; the
+    // hero and the enemies fight each other; the pools hold enemies; enemies and shops read numbers off template
+    // builders.
+    public static readonly HashSet<string> KnownUpward = new(StringComparer.Ordinal)
+    {
+        "data -> ads", "data -> battle", "data -> enemies", "data -> hero", "data -> pools", "data -> runs",
+        "data -> shell", "data -> shops", "data -> templates",
+        "enemies -> battle", "enemies -> hero", "enemies -> templates",
+        "hero -> battle",
+        "pools -> enemies",
+        "shops -> battle", "shops -> templates",
+    };
+
+    /// <summary>Whether a use goes up (or sideways) the layers; folders with no layer count as the top.</summary>
+    public static bool Upward(string from, string to) => Rank(from) >= Rank(to);
+
+    private static int Rank(string folder) => Array.IndexOf(Order, folder) is var i and >= 0 ? i : -1;
+}
