@@ -22,12 +22,12 @@ internal static class SpriteGenerator
         if (art is not null) return art;
         if (p.Contains("menu") && p.Contains("background")) return Patterns.MenuTile(seed);
         if (p.Contains("splash")) return Splash.Paint(seed);
-        if (p.Contains("background") || p.Contains("backdrop")) return Backdrops.Paint(TrailingNumber(p), seed);
+        if (p.Contains("background") || p.Contains("backdrop")) return Backdrops.Paint(ZoneNumber(p, static zone => zone.Backdrop), seed);
         if (p.Contains("coin")) return Coin();
         if (p.Contains("diamond") || p.Contains("gem")) return Diamond();
         if (p.Contains("skull")) return Skull();
         if (p.Contains("heart") || p.Contains("life") || p.Contains("stamina")) return Heart();
-        if (p.Contains("world") || p.Contains("zone") || p.Contains("dungeon")) return WorldBadge(TrailingNumber(p), seed);
+        if (p.Contains("world") || p.Contains("zone") || p.Contains("dungeon")) return WorldBadge(ZoneNumber(p, static zone => zone.Icon), seed);
         if (p.Contains("panel") || p.Contains("button") || p.Contains("/ui/")) return Panel();
         if (p.Contains("particle") || p.Contains("spark") || p.Contains("glow")) return SoftDot();
         if (p.Contains("skill") || p.Contains("item") || p.Contains("icon") || p.Contains("equipment") || p.Contains("stat")) return Icon(p, seed);
@@ -42,6 +42,17 @@ internal static class SpriteGenerator
         if (name.StartsWith("warriorskill_", StringComparison.Ordinal)) return SkillIcons.Paint(TrailingNumber(name));
         if (name.StartsWith("item_", StringComparison.Ordinal)) return ItemIcons.Paint(name["item_".Length..]);
         return HudIcons.Paint(name);
+    }
+
+    /// <summary>
+    /// The 1-based zone whose row in the zone table names this picture; a path no row names goes by its number.
+    /// </summary>
+    private static int ZoneNumber(string lowerPath, Func<Game.ZoneRow, string> picture)
+    {
+        var zones = Game.ZoneTable.Shipped;
+        for (int i = 0; i < zones.Count; i++)
+            if (string.Equals(picture(zones[i]), lowerPath, StringComparison.OrdinalIgnoreCase)) return i + 1;
+        return TrailingNumber(lowerPath);
     }
 
     /// <summary>The last run of digits in a path ("Background_2" gives 2), or 0.</summary>
