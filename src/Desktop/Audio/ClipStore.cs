@@ -1,9 +1,9 @@
 namespace Desktop.Audio;
 
 /// <summary>
-/// The mixer's clips by name. The effects and songs are rendered on a worker as soon as the store is made
-/// (effects first, then the menu's tune, then the zones'), so the first frames never wait for a song; an effect
-/// asked for before the worker reached it is rendered on the spot (it takes well under a millisecond).
+/// The mixer's clips by name. The effects are rendered, and the songs' tones laid out, on a worker as soon as the
+/// store is made (effects first, then the menu's tune, then the zones'); a clip asked for before the worker
+/// reached it is made on the spot (well under a millisecond for an effect, a few for a song).
 /// </summary>
 internal sealed class ClipStore
 {
@@ -38,7 +38,7 @@ internal sealed class ClipStore
             clip = new PcmClip(name);
             _clips[name] = clip;
         }
-        if (!clip.Music) clip.EnsureRendered();
+        clip.EnsureRendered();
         return clip;
     }
 

@@ -7,8 +7,9 @@ internal enum MixPart { All, Music, Effects }
 /// Sums the voices into one mono bus. Every change of a voice's gain (start, stop, pause, volume) is a ramp of a
 /// few milliseconds; the music dips under effects a player must hear; a repeat of a clip that starts while the
 /// same clip has only just started joins that voice (a little louder) instead of doubling it; the voices are
-/// capped, the oldest effect giving way; and a limiter keeps the sum under full scale. Voice ids are the
-/// caller's. Not thread-safe: one thread at a time. Allocates nothing once made.
+/// capped, the oldest effect giving way; and a limiter keeps the sum under full scale. Songs are played from their
+/// tones as they go, each voice of a song with a cursor of its own. Voice ids are the caller's. Not thread-safe:
+/// one thread at a time. Allocates nothing once made.
 /// </summary>
 internal sealed class Mixer
 {
@@ -18,6 +19,8 @@ internal sealed class Mixer
     public const float MergeRise = 0.12f;
     public const float MaxMergeBoost = 1.26f;    // +2 dB at most, however many repeats
     public const float DuckGain = 0.6f;          // -4.4 dB
+    /// <summary>Voices of songs at once: one playing, others fading out.</summary>
+    public const int MaxSongVoices = 4;
     private const float DuckDown = 1f / (0.015f * Synth.SampleRate);
     private const float DuckUp = 1f / (0.25f * Synth.SampleRate);
     private const int Block = 256;
@@ -27,6 +30,7 @@ internal sealed class Mixer
     {
         public int Id;
         public PcmClip Clip;
+        public SongCursor? Song;
         public int Pos;
         public bool Loop;
         public bool Paused;
@@ -40,22 +44,48 @@ internal sealed class Mixer
     private readonly float[] _music = new float[Block];
     private readonly float[] _effects = new float[Block];
     private readonly Limiter _limiter = new();
+    private readonly SongCursor[] _cursors = new SongCursor[MaxSongVoices];
     private int _count;
     private float _duck = 1f;
+
+    public Mixer()
+    {
+        for (int i = 0; i < _cursors.Length; i++) _cursors[i] = new SongCursor();
+    }
 
     /// <summary>Voices sounding or fading out.</summary>
     public int Count => _count;
 
-    /// <summary>Starts a clip as voice <paramref name="id"/>; false when every voice is taken by music.</summary>
+    /// <summary>Starts a clip as voice <paramref name="id"/>; false when every voice, or every song's cursor, is taken by music.</summary>
     public bool Start(int id, PcmClip clip, float volume, bool loop)
     {
         if (Live() >= MaxVoices && !GiveWay()) return false;
         if (_count == _voices.Length) Remove(OldestStopping());
+        SongCursor? cursor = null;
+        if (clip.Song is { } song)
+        {
+            if ((cursor = FreeCursor()) is null) return false;
+            cursor.Rewind(song);
+            cursor.InUse = true;
+        }
         _voices[_count++] = new Voice
         {
-            Id = id, Clip = clip, Loop = loop, Volume = Math.Clamp(volume, 0f, 1f), Boost = 1f,
+            Id = id, Clip = clip, Song = cursor, Loop = loop, Volume = Math.Clamp(volume, 0f, 1f), Boost = 1f,
         };
         return true;
+    }
+
+    // A free cursor, else the one of the quietest song fading out (it is cut, which a fade out nearly is).
+    private SongCursor? FreeCursor()
+    {
+        foreach (var c in _cursors) if (!c.InUse) return c;
+        int pick = -1;
+        for (int i = 0; i < _count; i++)
+            if (_voices[i].Song is not null && _voices[i].Stopping && (pick < 0 || _voices[i].Gain < _voices[pick].Gain)) pick = i;
+        if (pick < 0) return null;
+        var cursor = _voices[pick].Song!;
+        Remove(pick);
+        return cursor;
     }
 
     /// <summary>A repeat of the voice's clip that has just started: the voice gets a little louder, not doubled.</summary>
@@ -127,22 +157,24 @@ internal sealed class Mixer
     // Adds one voice's block into its bus; marks it ended (Stopping with no gain) when it has nothing left.
     private static void Play(ref Voice v, Span<float> bus)
     {
+        var song = v.Song;
         var data = v.Clip.Samples;
-        if (data is null)
+        if (song is null && data is null)
         {
             if (v.Stopping) v.Gain = 0f;
             return;
         }
+        int length = song?.Length ?? data!.Length;
         float scale = v.Clip.Scale;
         float target = v.Stopping || v.Paused ? 0f : v.Volume * v.Boost * v.Clip.Level;
         float gain = v.Gain;
-        int pos = v.Pos;
+        int pos = song?.Position ?? v.Pos;
         for (int k = 0; k < bus.Length; k++)
         {
             if (gain != target) gain = gain < target ? MathF.Min(target, gain + Step) : MathF.Max(target, gain - Step);
             // Paused or stopped and faded out: it holds its place (a muted voice plays on, unheard).
             if (gain == 0f && target == 0f && (v.Paused || v.Stopping)) break;
-            if (pos >= data.Length)
+            if (pos >= length)
             {
                 if (!v.Loop)
                 {
@@ -151,8 +183,12 @@ internal sealed class Mixer
                     break;
                 }
                 pos = 0;
+                song?.Rewind();
             }
-            bus[k] += data[pos++] * scale * gain;
+            // A song's samples are made as they are played.
+            float x = song is not null ? song.Next() : data![pos] * scale;
+            pos++;
+            bus[k] += x * gain;
         }
         v.Gain = gain;
         v.Pos = pos;
@@ -163,7 +199,11 @@ internal sealed class Mixer
         int w = 0;
         for (int i = 0; i < _count; i++)
         {
-            if (_voices[i].Stopping && _voices[i].Gain == 0f) continue;
+            if (_voices[i].Stopping && _voices[i].Gain == 0f)
+            {
+                if (_voices[i].Song is { } cursor) cursor.InUse = false;
+                continue;
+            }
             _voices[w++] = _voices[i];
         }
         for (int i = w; i < _count; i++) _voices[i] = default;
@@ -202,6 +242,7 @@ internal sealed class Mixer
 
     private void Remove(int i)
     {
+        if (_voices[i].Song is { } cursor) cursor.InUse = false;
         Array.Copy(_voices, i + 1, _voices, i, _count - i - 1);
         _voices[--_count] = default;
     }

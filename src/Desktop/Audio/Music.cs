@@ -30,12 +30,23 @@ internal static class Music
 
     public static float LengthOf(in Mood mood) => SamplesOf(mood) / (float)Synth.SampleRate;
 
+    /// <summary>The whole loop in one buffer (the played song is streamed from the same tones, see <see cref="Song"/>).</summary>
     public static float[] Render(in Mood mood)
     {
-        float beat = 60f / mood.Bpm;
         var mix = new float[SamplesOf(mood)];
+        uint noise = NoiseSeed(mood);
+        foreach (var tone in Compose(mood)) Synth.Add(mix, tone, ref noise, wrap: true);
+        return mix;
+    }
+
+    public static uint NoiseSeed(in Mood mood) => mood.Seed + 99;
+
+    /// <summary>The tune's tones in the order they are mixed (their noise comes from one generator in turn).</summary>
+    public static Tone[] Compose(in Mood mood)
+    {
+        float beat = 60f / mood.Bpm;
+        var tones = new List<Tone>(Bars * BeatsPerBar * 4);
         uint rng = mood.Seed * 2654435761u + 1;
-        uint noise = mood.Seed + 99;
         int degree = 4;
         for (int bar = 0; bar < Bars; bar++)
         {
@@ -46,13 +57,12 @@ internal static class Music
             {
                 int step = b switch { 0 => 0, 1 => 4, 2 => 7, _ => 4 };
                 float hz = Synth.Note(mood.Root - 12 + Pitch(mood.Scale, chord + (step == 7 ? 7 : step == 4 ? 4 : 0)));
-                Synth.Add(mix, new Tone(mood.Bass, hz, hz, barStart + b * beat, beat * 0.9f, 0.22f, 0.01f, 0.5f), ref noise, wrap: true);
+                tones.Add(new Tone(mood.Bass, hz, hz, barStart + b * beat, beat * 0.9f, 0.22f, 0.01f, 0.5f));
                 if (mood.Drums)
                 {
-                    var kick = b % 2 == 0
+                    tones.Add(b % 2 == 0
                         ? new Tone(Wave.Sine, 110, 45, barStart + b * beat, 0.14f, 0.45f)
-                        : new Tone(Wave.Noise, 6000, 3000, barStart + b * beat, 0.07f, 0.18f);
-                    Synth.Add(mix, kick, ref noise, wrap: true);
+                        : new Tone(Wave.Noise, 6000, 3000, barStart + b * beat, 0.07f, 0.18f));
                 }
             }
             // Melody: eighth notes that step through the mode, landing on chord tones on strong beats.
@@ -65,10 +75,10 @@ internal static class Music
                 degree = Math.Clamp(degree, -2, 11);
                 float hz = Synth.Note(mood.Root + 12 + Pitch(mood.Scale, degree));
                 float len = beat * (e == BeatsPerBar * 2 - 1 ? 0.9f : 0.45f);
-                Synth.Add(mix, new Tone(mood.Lead, hz, hz, barStart + e * beat * 0.5f, len, 0.16f, 0.01f, 0.4f), ref noise, wrap: true);
+                tones.Add(new Tone(mood.Lead, hz, hz, barStart + e * beat * 0.5f, len, 0.16f, 0.01f, 0.4f));
             }
         }
-        return mix;
+        return tones.ToArray();
     }
 
     /// <summary>Semitones of a scale degree (degrees past the scale wrap into higher octaves).</summary>

@@ -1,12 +1,13 @@
 namespace Desktop.Audio;
 
 /// <summary>
-/// A clip's samples as the mixer reads them: 16-bit with a scale (a long song costs two bytes a sample), null
-/// until rendered. Songs are rendered on a worker, so a voice of a song waits, silent, until its samples are in.
+/// A clip as the mixer reads it: an effect's samples, 16-bit with a scale, null until rendered; a song's tones,
+/// which the mixer plays as it goes (a song's samples would take megabytes, and only one song plays at a time).
 /// </summary>
 internal sealed class PcmClip
 {
     private volatile short[]? _samples;
+    private volatile Song? _song;
 
     public PcmClip(string name)
     {
@@ -32,16 +33,20 @@ internal sealed class PcmClip
 
     public short[]? Samples => _samples;
 
-    public bool IsReady => _samples is not null;
+    /// <summary>A song's tones (null for an effect, or until made).</summary>
+    public Song? Song => _song;
 
-    /// <summary>Renders the samples once (any thread; a second caller waits for the first).</summary>
+    public bool IsReady => _samples is not null || _song is not null;
+
+    /// <summary>Renders the samples, or makes the song, once (any thread; a second caller waits for the first).</summary>
     public void EnsureRendered()
     {
-        if (_samples is not null) return;
+        if (IsReady) return;
         lock (this)
         {
-            if (_samples is not null) return;
-            Fill(SoundBank.Render(Name));
+            if (IsReady) return;
+            if (Music) _song = Song.Of(SoundBank.BaseName(Name));
+            else Fill(SoundBank.Render(Name));
         }
     }
 

@@ -37,11 +37,8 @@ internal static class Synth
     public static void Add(float[] mix, in Tone t, ref uint noise, bool wrap = false)
     {
         int first = (int)(t.Start * SampleRate);
-        int count = (int)(t.Duration * SampleRate);
-        double phase = 0;
-        float held = 0, from = 0;
-        int holdLeft = 0, hold = 1;
-        for (int i = 0; i < count; i++)
+        var voice = new ToneVoice(t, noise);
+        for (int i = 0; i < voice.Count; i++)
         {
             int at = first + i;
             if ((uint)at >= (uint)mix.Length)
@@ -49,38 +46,12 @@ internal static class Synth
                 if (!wrap || mix.Length == 0) break;
                 at %= mix.Length;
             }
-            float u = count > 1 ? (float)i / (count - 1) : 0f;
-            // Exponential glide sounds even across octaves.
-            float hz = t.StartHz * MathF.Pow(t.EndHz / MathF.Max(1f, t.StartHz), u);
-            double dt = Math.Min(0.5, hz / SampleRate);
-            phase += dt;
-            phase -= Math.Floor(phase);
-            float s;
-            switch (t.Wave)
-            {
-                case Wave.Square: s = 0.6f * Square(phase, dt); break;
-                // A triangle's partials fall off fast enough that it folds back little as it is.
-                case Wave.Triangle: s = 4f * MathF.Abs((float)phase - 0.5f) - 1f; break;
-                case Wave.Saw: s = 0.7f * (float)(2 * phase - 1 - Blep(phase, dt)); break;
-                case Wave.Noise:
-                    // Noise drawn at the pitch's rate (so it can be dull or hissy) and glided from one draw to the
-                    // next: held values would jump, and a jump is as bright as a square's edge.
-                    if (holdLeft <= 0)
-                    {
-                        from = held;
-                        held = NextNoise(ref noise);
-                        holdLeft = hold = Math.Max(1, (int)(SampleRate / MathF.Max(60f, hz)));
-                    }
-                    holdLeft--;
-                    s = from + (held - from) * (hold - holdLeft) / hold;
-                    break;
-                default: s = MathF.Sin(2f * MathF.PI * (float)phase); break;
-            }
-            mix[at] += s * t.Volume * Envelope(i / (float)SampleRate, t.Duration, t.Attack, t.Release);
+            mix[at] += voice.Next();
         }
+        noise = voice.Noise;
     }
 
-    private static float Square(double phase, double dt)
+    internal static float Square(double phase, double dt)
     {
         double s = phase < 0.5 ? 1 : -1;
         s += Blep(phase, dt);
@@ -90,7 +61,7 @@ internal static class Synth
     }
 
     // The correction of a unit step at phase 0 (polynomial band-limited step, two samples wide).
-    private static double Blep(double p, double dt)
+    internal static double Blep(double p, double dt)
     {
         if (p < dt)
         {
@@ -115,7 +86,7 @@ internal static class Synth
         return r <= 0 ? 0f : MathF.Max(0f, 1f - (time - releaseStart) / r);
     }
 
-    private static float NextNoise(ref uint state)
+    internal static float NextNoise(ref uint state)
     {
         state ^= state << 13;
         state ^= state >> 17;
