@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Balance.Tests;
 
-/// <summary>The report as its users run it: the program, its worker processes, the files it writes.</summary>
+/// <summary>The report as its users run it: the program, its worker threads or processes, the files it writes.</summary>
 public class BalanceCommandTests
 {
     internal static (int Code, string Out, string Err) Balance(params string[] args)
@@ -18,18 +18,21 @@ public class BalanceCommandTests
     }
 
     [Fact]
-    public void The_same_seeds_give_byte_identical_csv_whatever_the_number_of_workers()
+    public void The_same_seeds_give_byte_identical_csv_whatever_the_number_and_kind_of_workers()
     {
         string root = Directory.CreateTempSubdirectory("balance-").FullName;
         try
         {
-            string one = Path.Combine(root, "one"), three = Path.Combine(root, "three");
+            string one = Path.Combine(root, "one"), three = Path.Combine(root, "three"), processes = Path.Combine(root, "processes");
             var a = Balance("--zones", "0", "2", "--seeds", "2", "--workers", "1", "--out", one, "--quiet");
             var b = Balance("--zones", "2", "0", "--seeds", "2", "--workers", "3", "--out", three, "--quiet");
+            var c = Balance("--zones", "0", "2", "--seeds", "2", "--workers", "2", "--processes", "--out", processes, "--quiet");
             Assert.True(a.Code == 0, a.Err);
             Assert.True(b.Code == 0, b.Err);
+            Assert.True(c.Code == 0, c.Err);
             byte[] csv = File.ReadAllBytes(Path.Combine(one, "balance.csv"));
             Assert.Equal(csv, File.ReadAllBytes(Path.Combine(three, "balance.csv")));
+            Assert.Equal(csv, File.ReadAllBytes(Path.Combine(processes, "balance.csv")));
 
             var lines = File.ReadAllLines(Path.Combine(one, "balance.csv"));
             Assert.Equal(5, lines.Length);

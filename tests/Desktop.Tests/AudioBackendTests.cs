@@ -6,6 +6,7 @@ using Raylib_cs;
 namespace Desktop.Tests;
 
 /// <summary>The real audio path on Raylib's device (ALSA pointed at a null device).</summary>
+[Collection(SerialCollection.Name)]
 public class AudioBackendTests
 {
     [AlsaFact]

@@ -11,6 +11,7 @@ using RenderTexture = Engine.RenderTexture;
 namespace Desktop.Tests;
 
 /// <summary>A backdrop drawn with its material's tiling and offset (the menu's drifting background).</summary>
+[Collection(SerialCollection.Name)]
 public class BackdropTilingTests
 {
     private const int W = 360, H = 640;

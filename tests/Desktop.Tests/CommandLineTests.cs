@@ -3,6 +3,7 @@ using System.Reflection;
 namespace Desktop.Tests;
 
 /// <summary>The executable's answers that need no window.</summary>
+[Collection(SerialCollection.Name)]
 public class CommandLineTests
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Desktop.Tests;
 
 /// <summary>A session played with the mouse and keys in the window, recorded, and replayed to the same end.</summary>
+[Collection(SerialCollection.Name)]
 public partial class RecordReplayTests
 {
     [GeneratedRegex(@"^state: (zone=\S+ round=\S+ coins=\S+ life=\S+ step=\d+)$", RegexOptions.Multiline)]

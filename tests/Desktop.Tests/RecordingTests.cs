@@ -7,6 +7,7 @@ using Engine;
 namespace Desktop.Tests;
 
 /// <summary>The recording file: what it holds comes back as written, and a damaged or foreign one is refused.</summary>
+[Collection(SerialCollection.Name)]
 public class RecordingTests
 {
     private static Recording Sample(string? version = null) => new()

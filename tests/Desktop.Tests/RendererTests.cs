@@ -11,6 +11,7 @@ using RenderTexture = Engine.RenderTexture;
 namespace Desktop.Tests;
 
 /// <summary>The renderer in this process, drawing into render textures under a private Xvfb server.</summary>
+[Collection(SerialCollection.Name)]
 public class RendererTests
 {
     private const int W = 1080, H = 1920;

@@ -17,6 +17,7 @@ namespace Desktop.Tests;
 /// shown, not held to a bound: on a starved machine it grows with what the runtime does late (methods compiled
 /// again at a higher tier, malloc arenas for threads that contended), not with anything the game keeps.
 /// </summary>
+[Collection(SerialCollection.Name)]
 public class VisitMemoryTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const int Visits = 8;

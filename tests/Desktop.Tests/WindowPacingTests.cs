@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Desktop.Tests;
 
 /// <summary>The window plays the game the fixed steps describe, however slowly it draws.</summary>
+[Collection(SerialCollection.Name)]
 public partial class WindowPacingTests
 {
     [GeneratedRegex(@"^(autoplay: result=\S+ zone=\d rounds=\S+ seed=\d+ frames=\d+ sim_seconds=[\d.]+) wall_seconds=[\d.]+$", RegexOptions.Multiline)]

@@ -2,6 +2,7 @@ using Desktop.Window;
 
 namespace Desktop.Tests;
 
+[Collection(SerialCollection.Name)]
 public sealed class WindowPlacementTests
 {
     private static Dictionary<string, string?> Env(XServer x, TempDir dir)

@@ -21,9 +21,10 @@ internal static class Program
             DefaultValueFactory = _ => [.. Enumerable.Range(0, Game.ZoneTable.Shipped.Count)],
         };
         var seeds = new Option<int>("--seeds") { Description = "Runs per zone, seeds 1 to N", DefaultValueFactory = _ => 100 };
-        var workers = new Option<int>("--workers") { Description = "Worker processes (default: every core)", DefaultValueFactory = _ => Environment.ProcessorCount };
+        var workers = new Option<int>("--workers") { Description = "Workers playing at once (default: every core)", DefaultValueFactory = _ => Environment.ProcessorCount };
         var output = new Option<string>("--out") { Description = "Folder for balance.md, balance.csv and survival.png", DefaultValueFactory = _ => "balance" };
         var quiet = new Option<bool>("--quiet") { Description = "No progress bar" };
+        var processes = new Option<bool>("--processes") { Description = "Play in worker processes rather than threads of this one" };
         var builds = new Option<bool>("--builds") { Description = "Also play every seed once per build and skill order (builds.csv, builds.png)" };
         zones.Validators.Add(r => OptionChecks.WholeNumbers(r, 0, Game.ZoneTable.Shipped.Count - 1, "a zone"));
         seeds.Validators.Add(r => OptionChecks.WholeNumbers(r, 1, MaxSeeds, "a count of seeds"));
@@ -32,11 +33,11 @@ internal static class Program
 
         var root = new RootCommand("Plays the autoplay policy headless over zones × seeds and writes a balance report.")
         {
-            zones, seeds, workers, output, quiet, builds,
+            zones, seeds, workers, output, quiet, builds, processes,
         };
         root.SetAction(parse => Run(
             parse.GetValue(zones)!.Distinct().Order().ToArray(), parse.GetValue(seeds), parse.GetValue(workers),
-            parse.GetValue(output)!, parse.GetValue(quiet), parse.GetValue(builds)));
+            parse.GetValue(output)!, parse.GetValue(quiet), parse.GetValue(builds), parse.GetValue(processes)));
         var parsed = root.Parse(args);
         // One line, before anything runs, as the game's own command line refuses what it cannot use.
         if (OptionChecks.OneLine(parsed) is { } refused)
@@ -47,7 +48,7 @@ internal static class Program
         return parsed.Invoke();
     }
 
-    private static int Run(int[] zones, int seedCount, int workerCount, string outDir, bool quiet, bool withBuilds)
+    private static int Run(int[] zones, int seedCount, int workerCount, string outDir, bool quiet, bool withBuilds, bool processes)
     {
         if (OptionChecks.WritableFolder(outDir) is { } cannot)
         {
@@ -62,8 +63,8 @@ internal static class Program
         try
         {
             runs = quiet || !AnsiConsole.Profile.Capabilities.Interactive
-                ? new Workers(workerCount).Run(jobs, _ => { })
-                : WithProgress(jobs, workerCount);
+                ? new Workers(workerCount, processes).Run(jobs, _ => { })
+                : WithProgress(jobs, new Workers(workerCount, processes));
         }
         catch (InvalidOperationException e)
         {
@@ -92,7 +93,7 @@ internal static class Program
         return BuildsReport.Markdown(ordered, tally, BuildsReport.Prices(VisitRun.ContentRoot), Builds.SkillOrders.Select(b => b.Name), chart);
     }
 
-    private static List<RunRecord> WithProgress(List<(int, int, string)> jobs, int workerCount)
+    private static List<RunRecord> WithProgress(List<(int, int, string)> jobs, Workers workers)
     {
         List<RunRecord> runs = [];
         AnsiConsole.Progress()
@@ -100,7 +101,7 @@ internal static class Program
             .Start(ctx =>
             {
                 var task = ctx.AddTask("autoplay runs", maxValue: jobs.Count);
-                runs = new Workers(workerCount).Run(jobs, _ => task.Increment(1));
+                runs = workers.Run(jobs, _ => task.Increment(1));
             });
         return runs;
     }

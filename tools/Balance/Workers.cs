@@ -4,17 +4,22 @@ using System.Globalization;
 namespace Balance;
 
 /// <summary>
-/// Runs the visits in worker processes of this same program: the engine's current host and the game's services
-/// are process-wide, so one process plays one visit at a time. Each worker reads "zone seed" lines on its
-/// standard input and answers each with one CSV line; the next job goes to whichever worker answers first.
+/// Runs the visits on worker threads of this process, each visit on its own engine host (the host is per thread),
+/// or in worker processes of this same program: each reads "zone seed" lines on its standard input and answers
+/// each with one CSV line. Either way the next job goes to whichever worker is free first.
 /// </summary>
 internal sealed class Workers
 {
     public const string WorkerFlag = "--worker";
 
     private readonly int _count;
+    private readonly bool _processes;
 
-    public Workers(int count) => _count = Math.Max(1, count);
+    public Workers(int count, bool processes = false)
+    {
+        _count = Math.Max(1, count);
+        _processes = processes;
+    }
 
     /// <summary>Plays every job with the autoplayer's own choices; <paramref name="onDone"/> is called once per finished run, from any thread.</summary>
     public List<RunRecord> Run(IReadOnlyList<(int Zone, int Seed)> jobs, Action<RunRecord> onDone) =>
@@ -35,7 +40,8 @@ internal sealed class Workers
             {
                 try
                 {
-                    RunWorker(queue, gate, r =>
+                    Action<Queue<(int, int, string)>, object, Action<RunRecord>> work = _processes ? RunWorker : RunThread;
+                    work(queue, gate, r =>
                     {
                         lock (gate) results.Add(r);
                         onDone(r);
@@ -55,6 +61,20 @@ internal sealed class Workers
         return results;
     }
 
+    private static void RunThread(Queue<(int Zone, int Seed, string Build)> queue, object gate, Action<RunRecord> onDone)
+    {
+        while (Next(queue, gate) is { } job)
+        {
+            var build = Builds.Find(job.Build) ?? throw new InvalidOperationException($"no build named '{job.Build}'");
+            onDone(VisitRun.Play(job.Zone, job.Seed, build) with { Build = job.Build });
+        }
+    }
+
+    private static (int Zone, int Seed, string Build)? Next(Queue<(int Zone, int Seed, string Build)> queue, object gate)
+    {
+        lock (gate) return queue.Count == 0 ? null : queue.Dequeue();
+    }
+
     private static void RunWorker(Queue<(int Zone, int Seed, string Build)> queue, object gate, Action<RunRecord> onDone)
     {
         using var process = Process.Start(WorkerStart()) ?? throw new InvalidOperationException("could not start a worker process");
@@ -67,14 +87,8 @@ internal sealed class Workers
         process.BeginErrorReadLine();
         try
         {
-            while (true)
+            while (Next(queue, gate) is { } job)
             {
-                (int Zone, int Seed, string Build) job;
-                lock (gate)
-                {
-                    if (queue.Count == 0) break;
-                    job = queue.Dequeue();
-                }
                 process.StandardInput.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{job.Zone} {job.Seed} {job.Build}"));
                 process.StandardInput.Flush();
                 string? line = process.StandardOutput.ReadLine()

@@ -14,7 +14,9 @@ internal readonly record struct ModelExtent(float Bottom, float HalfWidth);
 internal static class AnimationPose
 {
     // Sized for every state name a run meets, so a name first seen mid-fight does not grow it while drawing.
-    private static readonly Dictionary<string, Motion> Known = new(64, StringComparer.Ordinal);
+    // One per thread: renderers on other threads (tests) classify at the same time.
+    [ThreadStatic] private static Dictionary<string, Motion>? _known;
+    private static Dictionary<string, Motion> Known => _known ??= new(64, StringComparer.Ordinal);
 
     /// <summary>What a state name looks like ("walk", "attack_2", "get_hit_front", "Die" ...).</summary>
     public static Motion Classify(string state)

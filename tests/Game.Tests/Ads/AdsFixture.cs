@@ -21,8 +21,7 @@ public sealed class AdsFixture : IDisposable
 
     public AdsFixture(AdsSettings? settings = null)
     {
-        Host = new EngineHost();
-        Host.Log.AddSink(Logs);
+        Host = GameBootstrap.Build(new GameSetup { Logs = Logs, Boot = false }).Host;
         Settings = settings ?? TestSettings();
         // The SDK's own settings are set below; an empty file keeps its reading quiet.
         Host.Resources.RegisterText(AdsSdkSettings.ResourcePath, "{}");

@@ -20,8 +20,10 @@ public class SoakTests(ITestOutputHelper output)
     [InlineData(1)]
     public void Every_seed_plays_the_zone_out_with_a_clean_log_and_pools_that_never_grow(int zone)
     {
-        var rows = new List<SoakRun>();
-        for (int seed = 1; seed <= Seeds; seed++) rows.Add(SoakRun.Play(zone, seed, CheckEveryFrames));
+        // Each seed on a thread of its own, with its own engine host and services.
+        var played = new SoakRun[Seeds];
+        Parallel.For(0, Seeds, i => played[i] = SoakRun.Play(zone, i + 1, CheckEveryFrames));
+        var rows = played.ToList();
 
         var table = new StringBuilder();
         table.AppendLine("seed  zone  result  rounds  frames  problem");

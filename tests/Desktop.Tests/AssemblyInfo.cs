@@ -1,2 +1,0 @@
-// Engine hosts are reached through a static "current" one; tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
