@@ -18,7 +18,7 @@ internal static class GameLayers
     // builders.
     public static readonly HashSet<string> KnownUpward = new(StringComparer.Ordinal)
     {
-        "data -> ads", "data -> battle", "data -> enemies", "data -> hero", "data -> pools", "data -> runs",
+        "data -> ads", "data -> enemies", "data -> hero", "data -> pools",
         "data -> shell", "data -> shops", "data -> templates",
         "enemies -> battle", "enemies -> hero", "enemies -> templates",
         "hero -> battle",

@@ -17,7 +17,6 @@ public partial class GameManager : Component
 
     public const string GameSceneName = "Game";
     public const string PlayerTag = "Player";
-    public const string BackgroundPathPrefix = "Sprites/Backgrounds/Background_";
 
     // Not a service of the loop itself; tools (autoplay, capture) find the visit through it.
     public static GameManager? Instance { get => ServiceSlot<GameManager>.Get(); set => ServiceSlot<GameManager>.Set(value); }

@@ -20,9 +20,3 @@ namespace Game;
 [JsonSerializable(typeof(EnemyTemplates.FireSlaveStats))]
 [JsonSerializable(typeof(VfxData))]
 public sealed partial class GameData : JsonSerializerContext;
-
-/// <summary>The best-runs file: fields by name, indented so a person can read it.</summary>
-[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true)]
-[JsonSerializable(typeof(RunSummary))]
-[JsonSerializable(typeof(List<RunSummary>))]
-internal sealed partial class RunHistoryJson : JsonSerializerContext;

@@ -32,6 +32,10 @@ public sealed class ZoneTable
             "Dungeons/Dungeon_2", "Sprites/Dungeons/Dungeon_3"),
     ];
 
+    // The patterns of the shipped paths, for a zone outside the table.
+    private const string BackdropPrefix = "Sprites/Backgrounds/Background_";
+    private const string IconPrefix = "Sprites/Dungeons/Dungeon_";
+
     private static readonly ZoneTable ShippedTable = new(Shipped);
     private static readonly ConditionalWeakTable<ResourceRegistry, ZoneTable> PerHost = new();
 
@@ -55,8 +59,8 @@ public sealed class ZoneTable
     /// torch and has no name, so a stored zone out of range fails where its files are read.
     /// </summary>
     public ZoneRow RowOrUnlisted(int zone) => Row(zone) ?? new ZoneRow((SaveManager.ZoneID)zone, "", (SoundManager.MusicID)(zone + 1),
-        GameManager.BackgroundPathPrefix + (zone + 1).ToString(CultureInfo.InvariantCulture), false,
-        LevelsData.PathPrefix + zone.ToString(CultureInfo.InvariantCulture), MainMenu2.LevelSpritePrefix + (zone + 1).ToString(CultureInfo.InvariantCulture));
+        BackdropPrefix + (zone + 1).ToString(CultureInfo.InvariantCulture), false,
+        LevelsData.PathPrefix + zone.ToString(CultureInfo.InvariantCulture), IconPrefix + (zone + 1).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The table of the current host (the shipped one when no host runs).</summary>
     public static ZoneTable Current => EngineHost.HasCurrent ? For(EngineHost.Current.Resources) : ShippedTable;

@@ -11,7 +11,6 @@ public class MainMenu2 : Component
 {
     public const int RoundsPerWorld = 30;
     public const string GameScene = "Game";
-    public const string LevelSpritePrefix = "Sprites/Dungeons/Dungeon_";
 
     /// <summary>The name a world is shown with (0-based), or "" past the last.</summary>
     public static string WorldName(int zone) => ZoneTable.Current.Row(zone)?.WorldName ?? "";
