@@ -34,7 +34,7 @@ public partial class Enemy
             changingMaterial = true;
             RunRoutine(NextFlash());
             var hitState = HitState;
-            if (hitState is not null && anim.IsAlive() && !anim!.GetCurrentAnimatorStateInfo(0).IsName(AttackState))
+            if (hitState is not null && anim.IsAlive() && !anim!.IsInState(AttackState))
                 anim.Play(hitState);
         }
         if (life <= 0) OnLifeZero();

@@ -34,7 +34,7 @@ public class Goblin : Enemy
     // The rate comes from the clip lengths and the rage factor, not from attackTime.
     protected override void AttackInReach(float dt)
     {
-        if (anim.IsAlive() && anim!.GetCurrentAnimatorStateInfo(0).IsName("Idle")) anim.Play(AttackState);
+        if (anim.IsAlive() && anim!.IsInState("Idle")) anim.Play(AttackState);
     }
 
     protected override void AfterDamagePopUp()

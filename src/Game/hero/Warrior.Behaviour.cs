@@ -38,7 +38,7 @@ public partial class Warrior
                 actualState = PlayerState.IDLE;
                 PlayAnimation(AnimationID.IDLE);
             }
-            if (anim.IsAlive() && anim!.GetCurrentAnimatorStateInfo(0).IsName(animationNames[AnimationID.IDLE]))
+            if (anim.IsAlive() && anim!.IsInState(animationNames[AnimationID.IDLE]))
                 PlayAnimation(AnimationID.ATTACK_2);
         }
         else

@@ -88,7 +88,7 @@ public class HealthBar : PoolObject
 
     private static UIFrame SharedParentFrame(RectTransform rect, Transform parent)
     {
-        int frame = Time.FrameCount;
+        int frame = rect.GameObject.Host.Time.FrameCount;
         if (_framedParent != parent || _framedAt != frame)
         {
             _parentFrame = rect.ParentFrame();

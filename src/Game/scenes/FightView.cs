@@ -44,7 +44,9 @@ public sealed class FightView : Component
     {
         var heroModel = hero.IsAlive() ? hero!.GetComponent<MeshRenderer>() : null;
         CanvasBox heroBox = default;
-        bool haveHero = heroModel is not null && !hero!.isDead && BoxOf(heroModel, cam, out heroBox);
+        // Nothing in this pass moves the camera: its matrices' version is read once for the crowd.
+        int view = cam.MatricesVersion;
+        bool haveHero = heroModel is not null && !hero!.isDead && BoxOf(heroModel, cam, view, out heroBox);
         float heroDepth = haveHero ? ScreenBox.Depth(camAt, camForward, hero!.Transform.Position) : 0f;
         // Whoever stands nearer the camera than the hero (feet against feet) and on the hero's middle: a neighbour
         // brushing its edge stays solid (the edge is under half the box).
@@ -56,7 +58,7 @@ public sealed class FightView : Component
             if (!e.IsAlive() || !e.meshRenderer.IsAlive()) continue;
             var model = e.meshRenderer!;
             bool inFront = haveHero && e.GameObject.ActiveInHierarchy && Near(e.Transform.Position, hero!.Transform.Position)
-                && ScreenBox.Depth(camAt, camForward, e.Transform.Position) < heroDepth && BoxOf(model, cam, out var box) && box.Overlaps(core);
+                && ScreenBox.Depth(camAt, camForward, e.Transform.Position) < heroDepth && BoxOf(model, cam, view, out var box) && box.Overlaps(core);
             model.Opacity = inFront ? SeeThrough : 1f;
         }
     }
@@ -77,10 +79,10 @@ public sealed class FightView : Component
         public CanvasBox Box;
     }
 
-    private bool BoxOf(MeshRenderer model, Camera cam, out CanvasBox box)
+    private bool BoxOf(MeshRenderer model, Camera cam, int view, out CanvasBox box)
     {
         ref var b = ref CollectionsMarshal.GetValueRefOrAddDefault(_boxes, model, out bool had);
-        int world = model.Transform.WorldVersion, view = cam.MatricesVersion;
+        int world = model.Transform.WorldVersion;
         if (!had || b.Parts != model.PartsVersion)
         {
             (b.Min, b.Max) = ScreenBox.LocalBounds(model);
