@@ -33,7 +33,7 @@ internal static class ReleaseBuilder
             foreach (var t in targets)
             {
                 var folder = Path.Combine(work, "stage", t.FolderName(version.Version));
-                Staging.Lay(t, version, Path.Combine(work, "publish-" + t.Rid), folder);
+                Staging.Lay(t, version, repo, Path.Combine(work, "publish-" + t.Rid), folder);
                 var archive = Path.Combine(outDir, t.ArchiveName(version.Version));
                 Archives.Pack(folder, archive, t.Zip);
                 archives.Add(archive);

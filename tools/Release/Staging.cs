@@ -14,7 +14,7 @@ internal static class Staging
     // Build leftovers a player has no use for.
     private static readonly string[] Dropped = [".pdb", ".dbg", ".xml"];
 
-    public static void Lay(Target target, GitVersion version, string published, string folder)
+    public static void Lay(Target target, GitVersion version, string repo, string published, string folder)
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         CopyPublished(published, folder);
@@ -22,7 +22,7 @@ internal static class Staging
             if (!File.Exists(Path.Combine(folder, needed)) && !Directory.Exists(Path.Combine(folder, needed)))
                 throw new ReleaseException($"the {target.Rid} build has no '{needed}'");
         File.WriteAllText(Path.Combine(folder, ReadmeName), Readme.For(target, version));
-        Licences.Copy(target, Path.Combine(folder, LicenceFolder));
+        Licences.Copy(target, repo, Path.Combine(folder, LicenceFolder));
         if (target.IsLinux)
         {
             File.Copy(Path.Combine(FilesFolder, DesktopEntry), Path.Combine(folder, DesktopEntry));
