@@ -27,11 +27,14 @@ internal sealed unsafe class SpriteTextures : IDisposable
     private const int MipmapMaxPixels = 256 * 256;
 
     private readonly Logger _log;
+    private readonly Action? _afterBigUpload;
 
     /// <param name="painting">Pictures already being painted (they need no window); none when null.</param>
-    public SpriteTextures(Logger log, SpritePaints? painting = null)
+    /// <param name="afterBigUpload">Called once a backdrop-sized picture is uploaded (its painted copy is garbage then).</param>
+    public SpriteTextures(Logger log, SpritePaints? painting = null, Action? afterBigUpload = null)
     {
         _log = log;
+        _afterBigUpload = afterBigUpload;
         _painting = painting ?? new SpritePaints();
         White = Upload(WhitePixmap());
         Coin = Get(CoinPath);
@@ -65,8 +68,10 @@ internal sealed unsafe class SpriteTextures : IDisposable
         if (_textures.TryGetValue(path, out var t)) return t;
         var (pix, placeholder) = _painting.Take(path);
         if (placeholder) _log.Warning($"Warning: no picture generator for sprite '{path}'; drawing a placeholder");
+        bool big = pix.Width * pix.Height > MipmapMaxPixels;
         t = Upload(pix);
         _textures[path] = t;
+        if (big) _afterBigUpload?.Invoke();
         return t;
     }
 

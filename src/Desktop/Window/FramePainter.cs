@@ -23,7 +23,9 @@ internal sealed class FramePainter : IDisposable
     public FramePainter(EngineHost host, FontSet? fonts = null, SpritePaints? paints = null)
     {
         _host = host;
-        Sprites = new SpriteTextures(host.Log, paints);
+        // A backdrop's upload comes just before its first draw builds a shader: its painted copy and the
+        // upload's scratch go first.
+        Sprites = new SpriteTextures(host.Log, paints, MemoryTrim.Now);
         Fonts = fonts ?? new FontSet(host.Log);
         Scene = new SceneRenderer(Sprites);
         if (!Scene.ShaderValid) host.Log.Error("Error: the lighting shader did not compile; models will not show");

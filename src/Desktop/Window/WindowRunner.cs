@@ -273,6 +273,9 @@ internal sealed partial class WindowRunner : IDisposable
     {
         long start = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        // A new scene's first frame uploads its pictures and has the software GL build its shaders: what the
+        // load and the first step left goes before, so those do not stack on it.
+        if (_trimDue) MemoryTrim.Now();
 
         int rw = Raylib.GetRenderWidth(), rh = Raylib.GetRenderHeight();
         Raylib.BeginDrawing();
