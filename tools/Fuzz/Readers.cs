@@ -108,7 +108,7 @@ public static partial class Readers
         var panel = new GameObject("Panel", canvas.Transform).AddComponent(new RectTransform());
         var session = new GameObject("GameManager", active: false).AddComponent(new GameManager());
         var hero = new GameObject("Hero", active: false).AddComponent(new Warrior());
-        var shop = SkillShop.BuildPanel(panel);
+        var shop = ShopPanels.Skills(panel);
         shop.Init(session, hero);
         var problems = new List<string>();
         foreach (var slot in shop.BoundSlots)

@@ -8,6 +8,9 @@ namespace Game;
 /// </summary>
 public class Dragon : Enemy
 {
+    /// <summary>The attack clip's event that throws the fireball.</summary>
+    public const string FireballEvent = "InvokeFireball";
+
     public enum DragonState
     {
         IDLE = 0,
@@ -65,7 +68,7 @@ public class Dragon : Enemy
 
     public override void OnAnimationEvent(string name)
     {
-        if (name == EnemyAnimations.FireballEvent) InvokeFireball();
+        if (name == FireballEvent) InvokeFireball();
     }
 
     /// <summary>Throws a free fireball at the target, or a new one when every ball is in use.</summary>

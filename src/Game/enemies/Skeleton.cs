@@ -19,7 +19,7 @@ public class Skeleton : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (SkeletonState)value; }
 
-    public override void InitResources() => resurrect = EnemyVfxTemplates.Attach(this, ResurrectPath);
+    public override void InitResources() => resurrect = EnemyEffects.Attach(this, ResurrectPath);
 
     protected override void Start() => RunRoutine(StandardStart());
 

@@ -19,7 +19,7 @@ public class Zombie : Enemy
 
     protected override int StateValue { get => (int)actualState; set => actualState = (ZombieState)value; }
 
-    public override void InitResources() => zombieGas = EnemyVfxTemplates.Attach(this, ZombieGasPath);
+    public override void InitResources() => zombieGas = EnemyEffects.Attach(this, ZombieGasPath);
 
     protected override void Start() => RunRoutine(StandardStart());
 

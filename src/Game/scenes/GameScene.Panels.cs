@@ -61,7 +61,7 @@ public static partial class GameScene
     private static ObjectShop BuildEquipmentWindow(Transform canvas, GameManager session, GenericCharacter? hero)
     {
         var area = ShopArea("EquipmentShopArea", canvas);
-        var shop = ObjectShop.BuildPanel(area, hero);
+        var shop = ShopPanels.Objects(area, hero);
         DressShopWindow(shop.GameObject, "EQUIPMENT", session.CloseEquipmentShop);
         return shop;
     }
@@ -69,7 +69,7 @@ public static partial class GameScene
     private static SkillShop BuildSkillWindow(Transform canvas, GameManager session)
     {
         var area = ShopArea("SkillShopArea", canvas);
-        var shop = SkillShop.BuildPanel(area);
+        var shop = ShopPanels.Skills(area);
         DressShopWindow(shop.GameObject, "SKILLS", session.CloseSkillShop);
         return shop;
     }

@@ -9,7 +9,6 @@ namespace Game;
 public static class EnemyAnimations
 {
     public const string AttackEvent = "Attack";
-    public const string FireballEvent = "InvokeFireball";
     public const float HitMoment = 0.5f;
     /// <summary>The death clip runs until the body goes back to its pool, so the fall and the fade are timed in it.</summary>
     public const float DieSeconds = 2f;
@@ -48,7 +47,7 @@ public static class EnemyAnimations
     {
         var c = new AnimatorController("Dragon") { DefaultStateName = "idle" };
         c.AddState("idle", 2f, loop: true);
-        c.AddState("attack_1", 1f).AddEvent(HitMoment, FireballEvent).Then("idle");
+        c.AddState("attack_1", 1f).AddEvent(HitMoment, Game.Dragon.FireballEvent).Then("idle");
         c.AddState("get_hit_front", 0.4f).Then("idle");
         c.AddState("die", DieSeconds).Hold();
         return c;

@@ -13,22 +13,6 @@ public static class EnemyVfxTemplates
         registry.RegisterTemplate(Zombie.ZombieGasPath, BuildZombieGas);
     }
 
-    /// <summary>Spawns an effect template as a child at the owner's position; logs and returns null when missing.</summary>
-    public static ParticleSystem? Attach(Component owner, string path)
-    {
-        var template = Resources.LoadTemplate(path);
-        if (template is null)
-        {
-            Log.Error("Error: " + path + " not found");
-            return null;
-        }
-        var go = template.Spawn(owner.Transform);
-        go.Transform.Position = owner.Transform.Position;
-        var effect = go.GetComponentInChildren<ParticleSystem>(true);
-        if (effect is null) Log.Error("Error: " + path + " has no particle system");
-        return effect;
-    }
-
     // Pale blue sparks rising from the bones.
     private static GameObject BuildResurrect() => Effect("Resurrect", new ParticleSystem
     {

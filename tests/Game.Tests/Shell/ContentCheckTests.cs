@@ -40,8 +40,8 @@ public sealed class ContentCheckTests
             for (int i = 0; i < (int)Translator.TraductionID.MAX_TRADUCTIONS; i++) translator.GetTraduction((Translator.TraductionID)i);
         };
         // The shops name their items through the translator, as in the game.
-        loaders[ObjectShop.CatalogPath] = _ => ObjectShop.BuildPanel(Panel(withTranslator: true)).Init(Session(), Hero());
-        loaders[SkillShop.SkillListPath] = _ => SkillShop.BuildPanel(Panel(withTranslator: true)).Init(Session(), Hero());
+        loaders[ObjectShop.CatalogPath] = _ => ShopPanels.Objects(Panel(withTranslator: true)).Init(Session(), Hero());
+        loaders[SkillShop.SkillListPath] = _ => ShopPanels.Skills(Panel(withTranslator: true)).Init(Session(), Hero());
         loaders[FeedbackTemplates.VfxListPath] = host => Assert.NotNull(host.Resources.LoadData(FeedbackTemplates.VfxListPath, GameData.Default.VfxData));
         loaders[AdsSettings.ResourcePath] = host => AdsSettings.Load(host);
         loaders[AdsSdkSettings.ResourcePath] = host => AdsSdkSettings.Load(host);

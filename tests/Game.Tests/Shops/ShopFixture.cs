@@ -74,7 +74,7 @@ public sealed class ShopFixture : IDisposable
     public ObjectShop OpenEquipment(int coins)
     {
         Session.coins = coins;
-        var shop = ObjectShop.BuildPanel(Panel);
+        var shop = ShopPanels.Objects(Panel);
         shop.Init(Session, Hero);
         return shop;
     }
@@ -82,7 +82,7 @@ public sealed class ShopFixture : IDisposable
     public SkillShop OpenSkills(int levelPoints)
     {
         Session.levelPoints = levelPoints;
-        var shop = SkillShop.BuildPanel(Panel);
+        var shop = ShopPanels.Skills(Panel);
         shop.Init(Session, Hero);
         return shop;
     }
