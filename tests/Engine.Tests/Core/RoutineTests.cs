@@ -184,11 +184,48 @@ public sealed class RoutineTests : IDisposable
     public void Nested_routines_and_waiting_on_another_routine()
     {
         var order = new List<string>();
-        IEnumerator Inner() { yield return null; order.Add("inner"); }
+        IEnumerator Innermost() { yield return null; order.Add("innermost"); }
+        IEnumerator Inner() { yield return Innermost(); yield return null; order.Add("inner"); }
         IEnumerator Outer() { yield return Inner(); order.Add("outer"); }
         _owner.StartRoutine(Outer());
-        _host.RunFrames(2);
-        Assert.Equal(new[] { "inner", "outer" }, order);
+        _host.RunFrames(3);
+        // Three deep: each level goes on where it left off once the one it yielded is done.
+        Assert.Equal(new[] { "innermost", "inner", "outer" }, order);
+    }
+
+    private sealed class Starter : Component
+    {
+        public readonly List<int> Resumed = new();
+        public int StartedOn = -1;
+
+        protected override void Update()
+        {
+            if (StartedOn >= 0) return;
+            StartedOn = Time.FrameCount;
+            StartRoutine(Record(Resumed, null));
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_during_a_frame_waits_for_the_next_one()
+    {
+        var starter = new GameObject("starter").AddComponent(new Starter());
+        _host.RunFrames(3);
+        Assert.Equal(new[] { starter.StartedOn + 1 }, starter.Resumed);
+    }
+
+    [Fact]
+    public void A_routine_stopped_by_another_earlier_in_the_same_frame_is_not_resumed()
+    {
+        Routine? waiting = null;
+        bool resumed = false;
+        IEnumerator Stopper() { yield return null; waiting!.Stop(); }
+        IEnumerator Waiting() { yield return new WaitUntil(() => true); resumed = true; }
+        _owner.StartRoutine(Stopper());
+        waiting = _owner.StartRoutine(Waiting());
+        _host.RunFrames(3);
+        Assert.False(resumed);
+        Assert.False(waiting.IsRunning);
     }
 
     [Fact]
