@@ -83,6 +83,21 @@ public sealed class TweenTimingTests : IDisposable
         Assert.Equal(10f, fill);
     }
 
+    [Fact]
+    public void A_tween_started_from_another_ones_callback_runs_at_its_own_pace()
+    {
+        float first = 0, x = 0;
+        Tweens.To(() => first, v => first = v, 1f, 0.5f)
+            .OnComplete(() => Tweens.To(() => x, v => x = v, 10f, 1f).SetEase(Ease.Linear));
+        _host.RunFrames(30);
+        Assert.Equal(1f, first);
+        _host.RunFrames(30);
+        // Half a second after it was made it is half way, however many frames later the runner tidies its lists.
+        Assert.InRange(x, 4.8f, 5.2f);
+        _host.RunFrames(40);
+        Assert.Equal(10f, x);
+    }
+
     public static TheoryData<Ease> AllEases()
     {
         var data = new TheoryData<Ease>();
