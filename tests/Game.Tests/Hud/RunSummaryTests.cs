@@ -95,6 +95,32 @@ public class RunSummaryTests
         Assert.False(again.panel!.ActiveInHierarchy);
     }
     [Fact]
+    public void A_win_slower_than_the_zones_best_shows_that_best_beside_it()
+    {
+        using var app = new Game.Tests.Shell.ShellHost(Game.Tests.Shell.ShellHost.Progress(zone: 1, round: 0));
+        app.StartToMenu();
+        var history = RunHistory.Instance!;
+        history.Record(new RunSummary { zone = 0, won = true, roundsCleared = 30, secondsPlayed = 600f });
+        var slower = new RunSummary { zone = 0, won = true, roundsCleared = 30, secondsPlayed = 905f };
+        history.Record(slower);
+
+        app.Host.Scenes.LoadSceneNow(MainMenuScene.Name);
+        app.Host.RunFrames(2);
+        var panel = FindPanel(app.Host);
+        Assert.Same(slower, panel.Shown);
+        Assert.Equal("Best here: 30 rounds in 10:00", panel.best!.Value);
+        Assert.Equal(slower.Describe(), panel.figures!.Value);
+    }
+
+    private static LastRunPanel FindPanel(EngineHost host)
+    {
+        var scene = host.Scenes.ActiveScene;
+        for (int i = 0; i < scene.RootCount; i++)
+            if (scene.GetRoot(i).GetComponentInChildren<LastRunPanel>(includeInactive: true) is { } panel) return panel;
+        throw new Xunit.Sdk.XunitException("no last-run panel on the world menu");
+    }
+
+    [Fact]
     public void The_figures_read_line_by_line_with_the_time_in_minutes_and_seconds()
     {
         var s = new RunSummary { roundsCleared = 7, coinsEarned = 340, coinsSpent = 215, damageDealt = 9120, damageTaken = 388, bestHit = 96, secondsPlayed = 754.9f };

@@ -19,6 +19,8 @@ public sealed class SettingsTests
         app.Host.Frame();
         Assert.Equal("0.9.3-beta", settings.versionText!.Value);
         Assert.True(settings.soundIsActivated);
+        string Words(string name) => app.FindObject(name)!.Transform.FindInDescendants(name == "SettingsPanel" ? "Title" : name == "CloseButton" ? "Label" : "Caption")!.GameObject.GetComponent<Text>()!.Value;
+        Assert.Equal(new[] { "Settings", "Music", "Sounds", "Close" }, new[] { "SettingsPanel", "MusicToggle", "SoundToggle", "CloseButton" }.Select(Words));
 
         Assert.True(UIInput.Current.Click(settings.musicToggle!));
         Assert.False(settings.musicIsActivated);
@@ -49,6 +51,9 @@ public sealed class SettingsTests
             var word = t.Transform.FindInDescendants("Word")!.GameObject.GetComponent<Text>()!;
             var knob = t.Transform.FindInDescendants("Knob")!.GameObject.GetComponent<RectTransform>()!;
             Assert.True(word.GameObject.ActiveInHierarchy && knob.GameObject.ActiveInHierarchy);
+            // The knob travels 42 to its side; the word sits on the other side, a little nearer the middle.
+            Assert.Equal(42f, MathF.Abs(knob.AnchoredPosition.X), 3);
+            Assert.Equal(-0.9f * knob.AnchoredPosition.X, word.GameObject.GetComponent<RectTransform>()!.AnchoredPosition.X, 3);
             return (word.Value, knob.AnchoredPosition.X);
         }
 
