@@ -39,6 +39,11 @@ public sealed class MainMenuTests
             Assert.Equal(betaOpens, menu.betaVersionPanel!.ActiveSelf);
             Assert.Equal(thanksOpens, menu.thanksForPlayingPanel!.ActiveSelf);
             Assert.Equal(1, prefs.GetInt(SaveManager.RateUsKey));
+            // Back on the menu in the same session (after a visit): neither opens again.
+            app.Host.Scenes.LoadSceneNow(MainMenuScene.Name);
+            app.Host.RunFrames(2);
+            Assert.False(app.Menu!.betaVersionPanel!.ActiveSelf);
+            Assert.False(app.Menu.thanksForPlayingPanel!.ActiveSelf);
         }
         using (var again = new ShellHost(prefs))
         {
