@@ -71,16 +71,18 @@ public sealed class CarouselMenuTests
     public void Play_on_a_locked_zone_slides_back_to_the_highest_and_loads_the_game_once()
     {
         int loads = 0;
-        var (app, menu) = Open(zone: 0, round: 2, a => a.Host.Scenes.Register(MainMenu2.GameScene, _ => { loads++; new GameObject("Game"); }));
+        var (app, menu) = Open(zone: 1, round: 2, a => a.Host.Scenes.Register(MainMenu2.GameScene, _ => { loads++; new GameObject("Game"); }));
         using var _ = app;
         menu.NextZone();
         app.Host.RunFrames(25);
 
         menu.Play();
         menu.Play();
-        Assert.Equal(SaveManager.ZoneID.TEMPLE, SaveManager.Instance!.zoneSelectedID);
+        Assert.Equal(SaveManager.ZoneID.PYRAMID, SaveManager.Instance!.zoneSelectedID);
         app.Host.RunFrames(25);
-        Assert.Equal(0f, menu.zones[0].LocalPosition.X, 2);
+        // Back where the menu opened: the second zone in the middle.
+        float d = menu.distanceBetweenZones;
+        Assert.Equal(new[] { -d, 0f, d }, Xs(menu), new ToleranceComparer(0.01f));
         Assert.True(app.Host.RunUntil(() => app.ActiveScene == MainMenu2.GameScene, 600) >= 0);
         app.Host.RunFrames(200);
         Assert.Equal(1, loads);
@@ -91,6 +93,12 @@ public sealed class CarouselMenuTests
     {
         var (app, menu) = Open(zone: 2, round: 9, a => a.Host.Scenes.Register(MainMenu2.GameScene, _ => new GameObject("Game")));
         using var _ = app;
+        // Opened on the third zone, two steps left of where the first one stood; there is no zone after it.
+        float d = menu.distanceBetweenZones;
+        Assert.Equal(new[] { -2 * d, -d, 0f }, Xs(menu), new ToleranceComparer(0.01f));
+        menu.NextZone();
+        Assert.Equal(2, menu.zoneIndex);
+        Assert.False(menu.tweenIsRunning);
         menu.PreviousZone();
         app.Host.RunFrames(25);
 
