@@ -17,7 +17,7 @@ public sealed class SkillCatalogue
     public const int Columns = 9;
 
     /// <summary>One bindable line: its columns as written and the kind its name names.</summary>
-    public sealed record Line(int Number, string[] Columns, SkillKind Kind)
+    public sealed record Line(string[] Columns, SkillKind Kind)
     {
         public string Name => Columns[2];
         public string IconPath => CutAtCarriageReturn(Columns[8]);
@@ -35,9 +35,6 @@ public sealed class SkillCatalogue
 
     /// <summary>The lines that name a known skill and have every column, in list order.</summary>
     public IReadOnlyList<Line> Lines => _lines;
-
-    /// <summary>Every kind known to this host: the warrior's, then any added.</summary>
-    public IReadOnlyList<SkillKind> Kinds => _kinds;
 
     public SkillKind? Find(string name) => Find(_kinds, name);
 
@@ -127,7 +124,7 @@ public sealed class SkillCatalogue
                 Log.Error($"Error: {ListPath} line {i + 1} names an unknown skill '{columns[2]}'; line left out");
                 continue;
             }
-            catalogue._lines.Add(new Line(i + 1, columns, kind));
+            catalogue._lines.Add(new Line(columns, kind));
         }
         return catalogue;
     }
