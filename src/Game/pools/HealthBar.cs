@@ -54,7 +54,7 @@ public class HealthBar : PoolObject
         if (!owner.IsAliveNode()) return;
         if (!cam.IsAlive()) cam = Camera.Main;
         if (!cam.IsAlive()) return;
-        var point = OwnerCanvasPoint(owner!, cam!);
+        var point = OwnerCanvasPoint(owner!, cam!, cam!.MatricesVersion);
         var rect = Rect;
         if (rect is null || Transform.Parent is not { } parent) ScreenPlacement.Place(rect, Transform, point);
         else rect.SetCanvasPosition(point, SharedParentFrame(rect, parent));
@@ -67,10 +67,13 @@ public class HealthBar : PoolObject
     private int _pointWorld, _pointView, _pointWidth, _pointHeight;
     private Vector2 _point;
 
-    /// <summary>The canvas point of <paramref name="at"/> through <paramref name="camera"/> (camera pixels mapped onto the reference canvas).</summary>
-    public Vector2 OwnerCanvasPoint(Transform at, Camera camera)
+    /// <summary>
+    /// The canvas point of <paramref name="at"/> through <paramref name="camera"/> (camera pixels mapped onto the
+    /// reference canvas), <paramref name="view"/> being the camera's <see cref="Camera.MatricesVersion"/> now.
+    /// </summary>
+    public Vector2 OwnerCanvasPoint(Transform at, Camera camera, int view)
     {
-        int world = at.WorldVersion, view = camera.MatricesVersion, width = camera.PixelWidth, height = camera.PixelHeight;
+        int world = at.WorldVersion, width = camera.PixelWidth, height = camera.PixelHeight;
         if (!ReferenceEquals(at, _pointOf) || !ReferenceEquals(camera, _pointCam) || world != _pointWorld || view != _pointView
             || width != _pointWidth || height != _pointHeight)
         {

@@ -36,18 +36,19 @@ public sealed class FightView : Component
         // The camera's place and view once for the whole crowd.
         var camAt = cam!.Transform.Position;
         var camForward = cam.Transform.Forward;
-        UpdateSeeThrough(enemies, hero, cam, camAt, camForward);
-        UpdateBars(enemies, hero, cam, camAt, camForward);
+        // Nothing in this pass moves the camera: its matrices' version is read once for the crowd.
+        int view = cam.MatricesVersion;
+        UpdateSeeThrough(enemies, hero, cam, view, camAt, camForward);
+        UpdateBars(enemies, hero, cam, view, camAt, camForward);
     }
 
-    private void UpdateSeeThrough(List<Enemy> enemies, GenericCharacter? hero, Camera cam, Vector3 camAt, Vector3 camForward)
+    private void UpdateSeeThrough(List<Enemy> enemies, GenericCharacter? hero, Camera cam, int view, Vector3 camAt, Vector3 camForward)
     {
         var heroModel = hero.IsAlive() ? hero!.GetComponent<MeshRenderer>() : null;
         CanvasBox heroBox = default;
-        // Nothing in this pass moves the camera: its matrices' version is read once for the crowd.
-        int view = cam.MatricesVersion;
         bool haveHero = heroModel is not null && !hero!.isDead && BoxOf(heroModel, cam, view, out heroBox);
-        float heroDepth = haveHero ? ScreenBox.Depth(camAt, camForward, hero!.Transform.Position) : 0f;
+        var heroAt = haveHero ? hero!.Transform.Position : default;
+        float heroDepth = haveHero ? ScreenBox.Depth(camAt, camForward, heroAt) : 0f;
         // Whoever stands nearer the camera than the hero (feet against feet) and on the hero's middle: a neighbour
         // brushing its edge stays solid (the edge is under half the box).
         var core = CanvasBox.Around(new Vector2((heroBox.MinX + heroBox.MaxX) * 0.5f, (heroBox.MinY + heroBox.MaxY) * 0.5f),
@@ -57,8 +58,12 @@ public sealed class FightView : Component
             var e = enemies[i];
             if (!e.IsAlive() || !e.meshRenderer.IsAlive()) continue;
             var model = e.meshRenderer!;
-            bool inFront = haveHero && e.GameObject.ActiveInHierarchy && Near(e.Transform.Position, hero!.Transform.Position)
-                && ScreenBox.Depth(camAt, camForward, e.Transform.Position) < heroDepth && BoxOf(model, cam, view, out var box) && box.Overlaps(core);
+            bool inFront = false;
+            if (haveHero && e.GameObject.ActiveInHierarchy)
+            {
+                var at = e.Transform.Position;
+                inFront = Near(at, heroAt) && ScreenBox.Depth(camAt, camForward, at) < heroDepth && BoxOf(model, cam, view, out var box) && box.Overlaps(core);
+            }
             model.Opacity = inFront ? SeeThrough : 1f;
         }
     }
@@ -102,7 +107,7 @@ public sealed class FightView : Component
 
     protected override void OnDestroy() => _boxes.Clear();
 
-    private void UpdateBars(List<Enemy> enemies, GenericCharacter? hero, Camera cam, Vector3 camAt, Vector3 camForward)
+    private void UpdateBars(List<Enemy> enemies, GenericCharacter? hero, Camera cam, int view, Vector3 camAt, Vector3 camForward)
     {
         if (_bars.Length < enemies.Count)
         {
@@ -132,7 +137,7 @@ public sealed class FightView : Component
         {
             var e = _bars[i]!;
             var bar = e.lifeBar!;
-            var box = BarBox(bar, e.healthBarPosition, cam);
+            var box = BarBox(bar, e.healthBarPosition, cam, view);
             bool clear = !_drawn.OverlapsAny(box);
             if (clear) _drawn.Add(box);
             Show(bar, clear);
@@ -141,11 +146,11 @@ public sealed class FightView : Component
     }
 
     /// <summary>The bar's rectangle at its owner's canvas point, grown by half the gap on each side.</summary>
-    public static CanvasBox BarBox(HealthBar bar, Transform? owner, Camera cam)
+    public static CanvasBox BarBox(HealthBar bar, Transform? owner, Camera cam, int view)
     {
         var rect = bar.Rect;
         var size = rect is null ? new Vector2(120f, 16f) : rect.SizeDelta;
-        var at = owner.IsAliveNode() ? bar.OwnerCanvasPoint(owner!, cam) : rect?.GetCanvasPosition() ?? default;
+        var at = owner.IsAliveNode() ? bar.OwnerCanvasPoint(owner!, cam, view) : rect?.GetCanvasPosition() ?? default;
         return CanvasBox.Around(at, size + new Vector2(BarGap));
     }
 
