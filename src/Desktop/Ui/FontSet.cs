@@ -27,11 +27,14 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     // Atlas.Data is null until the atlas is made; Recs are its glyph rectangles.
     private readonly record struct Rasterised(nint Glyphs, int Count, int Size, Image Atlas, nint Recs);
 
-    /// <summary>Finds the faces and starts rasterising them; needs no window (the atlas textures are made later, on it).</summary>
+    private readonly string? _bold;
+    private bool _started;
+
+    /// <summary>Finds the faces; needs no window (the atlas textures are made later, on it).</summary>
     public FontSet(Logger log)
     {
         string? regular = Find(RegularNames);
-        string? bold = Find(BoldNames) ?? regular;
+        _bold = Find(BoldNames) ?? regular;
         if (regular is null)
         {
             // Raylib's own font is taken when first drawn (it needs the window).
@@ -39,12 +42,20 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             return;
         }
         _owned = true;
+        Path = regular;
+    }
+
+    /// <summary>Starts rasterising the faces on worker threads (once; the first text drawn starts it too).</summary>
+    public void Start()
+    {
+        if (_started || Path is not { } regular) return;
+        _started = true;
+        string bold = _bold!;
         var codepoints = Codepoints();
         _raster[0] = Task.Run(() => Prepare(regular, SmallSize, codepoints, atlas: true));
         _raster[1] = Task.Run(() => Prepare(regular, LargeSize, codepoints, atlas: false)); // on its first draw
-        _raster[2] = Task.Run(() => Prepare(bold!, SmallSize, codepoints, atlas: true));
-        _raster[3] = Task.Run(() => Prepare(bold!, LargeSize, codepoints, atlas: true));
-        Path = regular;
+        _raster[2] = Task.Run(() => Prepare(bold, SmallSize, codepoints, atlas: true));
+        _raster[3] = Task.Run(() => Prepare(bold, LargeSize, codepoints, atlas: true));
     }
 
     /// <summary>The regular face's file, or null with the built-in font.</summary>
@@ -77,6 +88,7 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
 
     private void Finish(int i)
     {
+        Start();
         _ready[i] = true;
         if (_raster[i] is not { } task) { _fonts[i] = Raylib.GetFontDefault(); return; }
         _raster[i] = null;

@@ -71,11 +71,8 @@ internal sealed partial class WindowRunner : IDisposable
     private int Run(Action makeSystems)
     {
         var log = _host.Log;
-        // Glyphs are rasterised, and the pictures of the first frames painted, on worker threads while the
-        // window opens.
         var fonts = new FontSet(log);
         var paints = new SpritePaints();
-        foreach (var path in SpriteTextures.FirstPaths) paints.Start(path, soon: true);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         // Pictures (bench, screenshot, tour) keep the reference window; everything else opens to fit its monitor.
@@ -105,12 +102,16 @@ internal sealed partial class WindowRunner : IDisposable
         _targetFps = bench ? 0 : _host.Time.TargetFrameRate;
         Raylib.SetTargetFPS(_targetFps);
 
-        _audio = RaylibAudioBackend.TryOpenDevice(log) ? new RaylibAudioBackend(log) : null;
-        if (_audio is not null) AudioSystem.Of(_host).Device = _audio;
         _painter = new FramePainter(_host, fonts, paints);
         // The window shows its first frame now, not after the start-up scene is built: an empty world, the
-        // picture the splash then fades in over.
+        // picture the splash then fades in over. The sound device opens after it, and glyphs are rasterised
+        // and the pictures of the next frames painted on worker threads, which would otherwise hold this frame
+        // back on a busy machine.
         Draw(_host);
+        fonts.Start();
+        foreach (var path in SpriteTextures.FirstPaths) paints.Start(path, soon: true);
+        _audio = RaylibAudioBackend.TryOpenDevice(log) ? new RaylibAudioBackend(log) : null;
+        if (_audio is not null) AudioSystem.Of(_host).Device = _audio;
         // Only a live player opens the browser; a replay or a scripted run logs the address.
         if (_options.Frames is null && !bench && _replay is null) _host.App.UrlOpener = url => Raylib.OpenURL(url);
         // A run nobody watches is not paused when its window goes to the background.
