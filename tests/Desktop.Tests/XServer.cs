@@ -41,22 +41,23 @@ internal sealed class XServer : IDisposable
     public static XServer Start(params string[] extraArgs) => StartScreen(DefaultScreen, extraArgs);
 
     /// <summary>Starts Xvfb with one screen of that size ("1366x768x24").</summary>
+    /// <remarks>
+    /// Xvfb picks the display number itself (-displayfd) and says it once its socket listens: choosing a number
+    /// here raced against the other test processes' servers, and a test could take a neighbour's server for its own.
+    /// </remarks>
     public static XServer StartScreen(string screen, params string[] extraArgs)
     {
-        for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
-        {
-            if (!Reclaim(n)) continue;
-            var info = new ProcessStartInfo(Find("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(extraArgs)) info.ArgumentList.Add(a);
-            var p = Process.Start(info)!;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            if (WaitUntil(() => File.Exists($"/tmp/.X11-unix/X{n}") || p.HasExited, TimeSpan.FromSeconds(60)) && !p.HasExited)
-                return new XServer(p, $":{n}");
-            if (!p.HasExited) p.Kill();
-            p.Dispose();
-        }
-        throw new InvalidOperationException("no free display number for Xvfb");
+        var info = new ProcessStartInfo(Find("Xvfb")!) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(extraArgs)) info.ArgumentList.Add(a);
+        var p = Process.Start(info)!;
+        p.BeginErrorReadLine();
+        var number = p.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(60)) && int.TryParse(number.Result, out int n) && !p.HasExited)
+            return new XServer(p, $":{n}");
+        if (!p.HasExited) p.Kill();
+        p.WaitForExit(5000);
+        p.Dispose();
+        throw new InvalidOperationException("Xvfb did not start: it named no display within a minute");
     }
 
     /// <summary>Runs xdotool on this display; returns its output.</summary>
@@ -90,37 +91,6 @@ internal sealed class XServer : IDisposable
         if (!_xvfb.WaitForExit(5000)) _xvfb.Kill();
         _xvfb.WaitForExit(5000);
         _xvfb.Dispose();
-    }
-
-    // True when display n is free: never used, or left behind by a server that is gone (its files are removed).
-    private static bool Reclaim(int n)
-    {
-        string lockFile = $"/tmp/.X{n}-lock", socket = $"/tmp/.X11-unix/X{n}";
-        if (!File.Exists(lockFile)) return !File.Exists(socket);
-        try
-        {
-            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && IsRunning(pid)) return false;
-            File.Delete(lockFile);
-            File.Delete(socket);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var p = Process.GetProcessById(pid);
-            return !p.HasExited;
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
     }
 
     private static void Terminate(int pid) => _ = kill(pid, 15);
