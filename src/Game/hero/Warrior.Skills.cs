@@ -30,13 +30,21 @@ public partial class Warrior
     public override void OnDamageReceivedUpdate(Enemy? enemy) => InvokeAll(Skill.SkillEventType.ON_DAMAGE_RECEIVED, enemy);
     public override void OnDamageDoneUpdate(Enemy? enemy) => InvokeAll(Skill.SkillEventType.ON_DAMAGE_DONE, enemy);
 
-    /// <summary>Per-frame work of the skills that tick: every frame, kill and death triggers.</summary>
+    /// <summary>
+    /// Per-frame work of the skills that tick: every frame, kill and death triggers. A skill that ends the
+    /// fight during this step (its blow kills the round's last enemy, its charge or leap takes the hero out of the
+    /// fight, the hero falls) ends the step: the skills after it would act on a round that is over.
+    /// </summary>
     public void UpdateSkills()
     {
-        UpdateAll(Skill.SkillEventType.ON_UPDATE);
-        UpdateAll(Skill.SkillEventType.ON_ENEMY_KILLED);
-        UpdateAll(Skill.SkillEventType.ON_DEATH);
+        bool engaged = IsEngaged();
+        if (!UpdateAll(Skill.SkillEventType.ON_UPDATE, engaged)) return;
+        if (!UpdateAll(Skill.SkillEventType.ON_ENEMY_KILLED, engaged)) return;
+        UpdateAll(Skill.SkillEventType.ON_DEATH, engaged);
     }
+
+    private bool IsEngaged() =>
+        isActivated && !needToGoBack && !isDead && EventManager.Instance is not { roundHasFinished: true };
 
     private void InvokeAll(Skill.SkillEventType trigger)
     {
@@ -50,9 +58,15 @@ public partial class Warrior
         foreach (var skill in list.Values) skill.Invoke(enemy);
     }
 
-    private void UpdateAll(Skill.SkillEventType trigger)
+    /// <summary>False when a skill took the hero out of the fight it was in.</summary>
+    private bool UpdateAll(Skill.SkillEventType trigger, bool engaged)
     {
-        if (!skills.TryGetValue(trigger, out var list)) return;
-        foreach (var skill in list.Values) skill.Update();
+        if (!skills.TryGetValue(trigger, out var list)) return true;
+        foreach (var skill in list.Values)
+        {
+            skill.Update();
+            if (engaged && !IsEngaged()) return false;
+        }
+        return true;
     }
 }

@@ -33,10 +33,10 @@ public static class HeroTemplates
         c.AddFloat(AttackSpeedParameter, 1f);
         c.AddState("idle_1", 2f, loop: true);
         c.AddState("walk", 0.8f, loop: true);
-        c.AddState("attack_1", 1.25f, speedParameter: AttackSpeedParameter).Then("idle_1");
+        c.AddState("attack_1", 1.25f, speedParameter: AttackSpeedParameter).AddEvent(0.5f, Warrior.HitEventName).Then("idle_1");
         c.AddState("attack_2", 1.25f, speedParameter: AttackSpeedParameter).AddEvent(0.5f, Warrior.HitEventName).Then("idle_1");
-        c.AddState("attack_3", 1.25f, speedParameter: AttackSpeedParameter).Then("idle_1");
-        c.AddState("attack_4", 1.25f, speedParameter: AttackSpeedParameter).Then("idle_1");
+        c.AddState("attack_3", 1.25f, speedParameter: AttackSpeedParameter).AddEvent(0.5f, Warrior.HitEventName).Then("idle_1");
+        c.AddState("attack_4", 1.25f, speedParameter: AttackSpeedParameter).AddEvent(0.5f, Warrior.HitEventName).Then("idle_1");
         c.AddState("OnRush", 0.6f, loop: true);
         c.AddState("die", 1.2f).Hold();
         return c;

@@ -36,6 +36,30 @@ public sealed class SkillWiringTests
         Assert.All(target.hits, h => Assert.Contains(h.damage, new[] { 12, 29 }));
     }
 
+    // The skills' own swings (slam, slash and leap, spin) land the basic hit as the plain swing does, so a
+    // skill that interrupts a swing does not cost it; the walk and the charge strike nothing.
+    [Theory]
+    [InlineData(GenericCharacter.AnimationID.ATTACK_1, 1)]
+    [InlineData(GenericCharacter.AnimationID.ATTACK_2, 1)]
+    [InlineData(GenericCharacter.AnimationID.ATTACK_3, 1)]
+    [InlineData(GenericCharacter.AnimationID.ATTACK_4, 1)]
+    [InlineData(GenericCharacter.AnimationID.WALK, 0)]
+    [InlineData(GenericCharacter.AnimationID.ONRUSH, 0)]
+    public void Every_swing_clip_lands_one_basic_hit(GenericCharacter.AnimationID clip, int hits)
+    {
+        using var arena = SkillArena.Open();
+        var hero = arena.Hero;
+        hero.criticalProb = 0;
+        var target = arena.Target(0, new Vector3(0f, 0f, 1f));
+        hero.Desactivate();
+
+        hero.PlayAnimation(clip);
+        arena.Host.RunFrames(60 * 2);
+
+        Assert.Equal(hits, HitsOf(target, 12));
+        Assert.Equal(hits, target.hits.Count);
+    }
+
     [Fact]
     public void Slash_cleaves_in_a_fight_after_eight_seconds_and_comes_off_cooldown_again()
     {
@@ -86,12 +110,13 @@ public sealed class SkillWiringTests
         arena.Host.RunFrames(60 * 6);
         Kill(arena[2]);
         Assert.True(hero.isActivated);
-        Assert.Equal(90, hero.energy);
+        // No second leap; the first leap's swing landed its basic hit after the landing (+3).
+        Assert.Equal(93, hero.energy);
 
         arena.Host.RunFrames(60 * 6 + 6);
         Kill(arena[1]);
         Assert.False(hero.isActivated);
-        Assert.Equal(80, hero.energy);
+        Assert.Equal(83, hero.energy);
         Assert.Equal(0f, fall.counter);
     }
 

@@ -198,4 +198,26 @@ public sealed class SlashAndOnRushTests
         Assert.Equal(29, hero.energy);
         Assert.Equal(0f, rush.coldownCounter);
     }
+
+    [Fact]
+    public void A_slam_that_kills_the_rounds_last_enemy_ends_the_frames_skills_before_the_ready_onrush()
+    {
+        using var arena = SkillArena.Open(enemies: 1, enemyLife: 20);
+        var hero = arena.Hero;
+        var slam = arena.Buy<Warrior.GreatSlam>(Skill.SkillID.WARRIOR_GREAT_SLAM);
+        var rush = arena.Buy<Warrior.OnRush>(Skill.SkillID.WARRIOR_ONRUSH);
+        hero.energy = 60;
+        var last = arena.Target(0, new Vector3(0f, 0f, 1f));
+        slam.counter = slam.coldown;
+        rush.coldownCounter = rush.coldown + 1f;
+
+        hero.UpdateSkills();
+
+        Assert.True(last.IsDead());
+        Assert.True(hero.needToGoBack);
+        // The slam's 12 only: the charge neither started nor looked for the enemies of a round that is over.
+        Assert.Equal(48, hero.energy);
+        Assert.False(arena.Logs.Contains("Error: _enemies is null or there arent enemies alive"));
+        Assert.Equal(rush.coldown + 1f, rush.coldownCounter);
+    }
 }
