@@ -177,7 +177,7 @@ internal sealed partial class ScreenTour
         // A crowd from the start; a fresh hero cannot last long against it, so the fall follows. The visit draws
         // from a seed of its own, so what it shows does not hang on how the temple went.
         _host.Random = new SeededRandom(DesertSeed);
-        if (!PlayZone(1, firstRound: 25)) return false;
+        if (!PlayZone(1, firstRound: 20)) return false;
         var g = GameManager.Instance!;
         if (!FightFromFirstPause(g, "the desert", "15-fight-zone-2-desert")) return false;
         var feedback = ScreenFeedback.Of(_host);

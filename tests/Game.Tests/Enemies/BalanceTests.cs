@@ -2,8 +2,8 @@ namespace Game.Tests.Enemies;
 
 /// <summary>
 /// The shipped stats and rounds against a warrior that only swings its basic attack and buys nothing: the first
-/// rounds of the temple must be clearable, the later ones (the swarm of round 12 already) must need the shops,
-/// and the pyramid starts harder.
+/// rounds of the temple must be clearable, the later ones (round 8 already) must need the shops and skills, and
+/// the pyramid starts harder (its own kinds are tougher).
 /// </summary>
 public class BalanceTests
 {
@@ -24,7 +24,7 @@ public class BalanceTests
         using (var run = new ZoneRun(1, seed))
             pyramid = run.Play();
 
-        Assert.InRange(temple, 8, 12);
-        Assert.InRange(pyramid, 5, 9);
+        Assert.InRange(temple, 6, 10);
+        Assert.InRange(pyramid, 2, 6);
     }
 }

@@ -16,6 +16,7 @@ public sealed class CrowdedFight : IDisposable
     public const int MaxSetupFrames = 60 * 120;
     public const float CrowdRadius = 2f;
     private const int HeroLife = 1_000_000;
+    private const int LateAttackPower = 12;
 
     public CrowdedFight(int zone, int seed = 1)
     {
@@ -40,6 +41,10 @@ public sealed class CrowdedFight : IDisposable
         Require(Host.RunUntil(() => driver.RoundsStarted > 0 || driver.Finished, MaxSetupFrames) >= 0 && !driver.Finished, "the round never started");
         EngineObject.Destroy(driver.GameObject);
         Hero = Session.GetCharacter() ?? throw new InvalidOperationException("the visit has no hero");
+        // The busiest round comes late in a visit, to a hero that has bought damage: a fresh hero would take over
+        // two minutes on the fire lands' last round.
+        Hero.attackPower += LateAttackPower;
+        Hero.UpdateStats();
         Hero.maxLife = HeroLife;
         Hero.life = HeroLife;
         Camera = Camera.Main ?? throw new InvalidOperationException("the visit has no camera");

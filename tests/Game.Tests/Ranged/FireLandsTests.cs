@@ -60,7 +60,7 @@ public class FireLandsTests
         using (var run = new ZoneRun(1, seed))
             pyramid = run.Play();
 
-        Assert.InRange(fire, 2, 5);
+        Assert.InRange(fire, 1, 4);
         Assert.True(fire < pyramid, $"fire lands {fire}, pyramid {pyramid}");
     }
 
