@@ -20,7 +20,7 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
     private readonly bool[] _ready = new bool[4];
     // The glyphs, and the atlases drawn from the start, are made on worker threads while the window and the
     // first scene are set up; the main thread only uploads them (see FinishStartAtlases). A large atlas takes
-    // about 4 MB, a small one with its mipmaps about 1.3 MB.
+    // about 2 MB, a small one with its mipmaps about 0.7 MB (kept as coverage alone, see AlphaAtlas).
     private readonly Task<Rasterised>?[] _raster = new Task<Rasterised>?[4];
     private readonly bool _owned;
 
@@ -102,10 +102,16 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
             GlyphPadding = GlyphPadding,
             Glyphs = (GlyphInfo*)r.Glyphs,
             Recs = (Rectangle*)r.Recs,
-            Texture = Raylib.LoadTextureFromImage(r.Atlas),
         };
-        Raylib.SetTextureFilter(font.Texture, r.Atlas.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.UnloadImage(r.Atlas);
+        var atlas = r.Atlas;
+        if (atlas.Format != PixelFormat.UncompressedGrayscale) font.Texture = Raylib.LoadTextureFromImage(atlas);
+        else if (!AlphaAtlas.TryUpload(atlas, out font.Texture))
+        {
+            atlas = AlphaAtlas.ToGreyAlpha(atlas);
+            font.Texture = Raylib.LoadTextureFromImage(atlas);
+        }
+        Raylib.SetTextureFilter(font.Texture, atlas.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.UnloadImage(atlas);
         _fonts[i] = font;
     }
 
@@ -132,6 +138,7 @@ internal sealed unsafe class FontSet : IGlyphMetrics, IDisposable
         // A large atlas is only drawn from at half its size or more, where plain filtering reads well: its
         // mipmaps would cost a third more memory.
         if (r.Size == SmallSize) Raylib.ImageMipmaps(&atlas);
+        if (AlphaAtlas.Possible) atlas = AlphaAtlas.ToCoverage(atlas);
         return r with { Atlas = atlas, Recs = (nint)recs };
     }
 
