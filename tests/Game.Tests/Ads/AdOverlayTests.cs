@@ -150,6 +150,24 @@ public sealed class AdOverlayTests
         Assert.True(h.Session.GetCharacter()!.isActivated);
     }
 
+    [Fact]
+    public void A_video_counts_down_its_three_seconds_whole_and_then_says_the_reward_is_granted()
+    {
+        using var h = new GameSceneHost().PlayFromMenu();
+        h.RunUntilPanel();
+        var sdk = AdsSdk.Current;
+        sdk.Settings.autoCloseSeconds = -1f;
+        ShowVideo(h);
+        var status = sdk.Overlay.StatusText!;
+        var shown = new List<string> { status.Value };
+        for (int i = 0; i < 5 * 60 && shown[^1] != "Reward granted"; i++)
+        {
+            h.Host.Frame();
+            if (status.Value != shown[^1]) shown.Add(status.Value);
+        }
+        Assert.Equal(new[] { "Reward in 3 s", "Reward in 2 s", "Reward in 1 s", "Reward granted" }, shown);
+    }
+
     private static Button ShowVideo(GameSceneHost h)
     {
         Assert.True(h.Host.RunUntil(() => ManagerAds.Instance!.IsLoaded(VRController.RewardedAdUnit.Common), 900) >= 0);
