@@ -150,22 +150,32 @@ public sealed class AdOverlayTests
         Assert.True(h.Session.GetCharacter()!.isActivated);
     }
 
-    [Fact]
-    public void A_video_counts_down_its_three_seconds_whole_and_then_says_the_reward_is_granted()
+    [Theory]
+    [InlineData(true, "Rewarded video", "Reward in ", "Reward granted")]
+    [InlineData(false, "Interstitial", "Ends in ", "Ad finished")]
+    public void An_ad_names_its_kind_counts_down_its_three_seconds_whole_and_then_says_it_is_done(bool rewarded, string kind, string countdown, string done)
     {
         using var h = new GameSceneHost().PlayFromMenu();
         h.RunUntilPanel();
         var sdk = AdsSdk.Current;
         sdk.Settings.autoCloseSeconds = -1f;
-        ShowVideo(h);
+        if (rewarded) ShowVideo(h);
+        else
+        {
+            var ads = ManagerAds.Instance!;
+            Assert.True(h.Host.RunUntil(() => ads.IsLoaded(InterstitialController.InterstitialAdUnit.Common), 900) >= 0);
+            ads.ShowInterstitial(InterstitialController.InterstitialAdUnit.Common, null);
+            Assert.True(sdk.Overlay.AdCanvas!.ActiveSelf);
+        }
+        Assert.Equal(kind, sdk.Overlay.AdCanvas!.Transform.FindInDescendants("Kind")!.GameObject.GetComponent<Text>()!.Value);
         var status = sdk.Overlay.StatusText!;
         var shown = new List<string> { status.Value };
-        for (int i = 0; i < 5 * 60 && shown[^1] != "Reward granted"; i++)
+        for (int i = 0; i < 5 * 60 && shown[^1] != done; i++)
         {
             h.Host.Frame();
             if (status.Value != shown[^1]) shown.Add(status.Value);
         }
-        Assert.Equal(new[] { "Reward in 3 s", "Reward in 2 s", "Reward in 1 s", "Reward granted" }, shown);
+        Assert.Equal(new[] { countdown + "3 s", countdown + "2 s", countdown + "1 s", done }, shown);
     }
 
     private static Button ShowVideo(GameSceneHost h)
