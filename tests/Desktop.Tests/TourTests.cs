@@ -70,8 +70,9 @@ public class TourTests
             ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["ALSA_CONFIG_PATH"] = alsa, ["TMPDIR"] = dir["tmp"],
         };
         using var app = new AppProcess(new[] { "--tour", dir["shots"] }, env);
-        // Under way: its folder is made and the first picture is taken.
-        Assert.True(XServer.WaitUntil(() => app.HasExited || (Directory.Exists(dir["shots"]) && Directory.GetFiles(dir["shots"]).Length > 0), TimeSpan.FromSeconds(120)),
+        // Under way: its folder is made and the first picture is taken (a picture, not the start's write check,
+        // which is there for a moment before the tour listens for signals).
+        Assert.True(XServer.WaitUntil(() => app.HasExited || (Directory.Exists(dir["shots"]) && Directory.GetFiles(dir["shots"], "*.png").Length > 0), TimeSpan.FromSeconds(120)),
             "the tour took no picture");
         Assert.False(app.HasExited, app.StdErr);
         Assert.NotEmpty(Directory.GetDirectories(dir["tmp"], "dungeon-rounds-tour-*"));
