@@ -51,11 +51,21 @@ internal sealed class AppProcess : IDisposable
     public bool HasExited => _process.HasExited;
 
     /// <summary>Sends a signal ("TERM", "INT") to the game, as a terminal or a session manager would.</summary>
+    /// <remarks>Sent straight through libc: starting a kill process could take seconds on a loaded machine, long
+    /// enough for the game to finish what the signal was meant to interrupt.</remarks>
     public void Signal(string name)
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-s", name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
-        kill.WaitForExit(10_000);
+        int number = name switch
+        {
+            "INT" => 2,
+            "TERM" => 15,
+            _ => throw new ArgumentException($"no signal named {name}", nameof(name)),
+        };
+        Assert.Equal(0, kill(_process.Id, number));
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 
     /// <summary>Waits for the exit; returns the exit code, or kills the process and fails after the timeout.</summary>
     public int WaitForExit(TimeSpan timeout)

@@ -29,7 +29,7 @@ internal sealed partial class ScreenTour
     /// <summary>Takes a picture <paramref name="after"/> frames from now.</summary>
     private bool Shoot(string name, int after = SettleFrames)
     {
-        Wait(Math.Max(0, after - SettleFrames));
+        if (!Wait(Math.Max(0, after - SettleFrames))) return false;
         _host.RunFrames(Math.Min(after, SettleFrames - 1));
         string path = Path.Combine(_dir, name + ".png");
         return _capture(path) || Fail($"the picture '{path}' could not be saved");

@@ -79,6 +79,8 @@ internal sealed partial class ScreenTour
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         bool done = Menu() && TempleVisit() && DesertVisit() && FirelandVisit() && LastRoundCrowds();
+        // A signal during the last picture still ends the tour as interrupted, as one a moment earlier would.
+        if (done && _stopSignal is not null) done = Fail($"interrupted by {_stopSignal}");
         _host.Render = _draw;
         if (!done)
         {
