@@ -19,18 +19,30 @@ internal sealed class AppProcess : IDisposable
         }
     }
 
-    public AppProcess(IEnumerable<string> args, IDictionary<string, string?>? env = null, string? workingDirectory = null)
+    /// <param name="signalsAtDefault">
+    /// Start the game with Ctrl+C and SIGTERM at their default handling. A test run started in the background of a
+    /// shell ignores SIGINT, the game inherits that and rightly keeps ignoring it, so a test of what a Ctrl+C does
+    /// would see nothing.
+    /// </param>
+    public AppProcess(IEnumerable<string> args, IDictionary<string, string?>? env = null, string? workingDirectory = null, bool signalsAtDefault = false)
     {
         var exe = ExecutablePath;
+        bool viaDotnet = exe.EndsWith(".dll", StringComparison.Ordinal);
         var info = new ProcessStartInfo
         {
-            FileName = exe.EndsWith(".dll", StringComparison.Ordinal) ? "dotnet" : exe,
+            FileName = signalsAtDefault ? "env" : viaDotnet ? "dotnet" : exe,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
-        if (exe.EndsWith(".dll", StringComparison.Ordinal)) info.ArgumentList.Add(exe);
+        if (signalsAtDefault)
+        {
+            // env replaces itself with the game, so the process id stays the game's.
+            info.ArgumentList.Add("--default-signal=INT,TERM");
+            info.ArgumentList.Add(viaDotnet ? "dotnet" : exe);
+        }
+        if (viaDotnet) info.ArgumentList.Add(exe);
         foreach (var a in args) info.ArgumentList.Add(a);
         if (env is not null)
             foreach (var (k, v) in env)

@@ -69,7 +69,7 @@ public class TourTests
         {
             ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["ALSA_CONFIG_PATH"] = alsa, ["TMPDIR"] = dir["tmp"],
         };
-        using var app = new AppProcess(new[] { "--tour", dir["shots"] }, env);
+        using var app = new AppProcess(new[] { "--tour", dir["shots"] }, env, signalsAtDefault: true);
         // Under way: its folder is made and the first picture is taken (a picture, not the start's write check,
         // which is there for a moment before the tour listens for signals).
         Assert.True(XServer.WaitUntil(() => app.HasExited || (Directory.Exists(dir["shots"]) && Directory.GetFiles(dir["shots"], "*.png").Length > 0), TimeSpan.FromSeconds(120)),
