@@ -73,11 +73,8 @@ internal sealed class AppProcess : IDisposable
             "TERM" => 15,
             _ => throw new ArgumentException($"no signal named {name}", nameof(name)),
         };
-        Assert.Equal(0, kill(_process.Id, number));
+        Assert.Equal(0, XServer.SendSignal(_process.Id, number));
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
 
     /// <summary>Waits for the exit; returns the exit code, or kills the process and fails after the timeout.</summary>
     public int WaitForExit(TimeSpan timeout)

@@ -95,6 +95,9 @@ internal sealed class XServer : IDisposable
 
     private static void Terminate(int pid) => _ = kill(pid, 15);
 
+    /// <summary>Sends a signal straight through libc; 0 when it was sent.</summary>
+    internal static int SendSignal(int pid, int signal) => kill(pid, signal);
+
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 }
