@@ -4,7 +4,7 @@ namespace Release.Tests;
 internal static class ArchiveChecks
 {
     public static readonly string[] Licences =
-        ["raylib.txt", "Raylib-cs.txt", "System.CommandLine.txt", "System.IO.Hashing.txt", "StbImageSharp.txt", "StbImageWriteSharp.txt",
+        ["raylib.txt", "Raylib-cs.txt", "System.CommandLine.txt", "System.IO.Hashing.txt", "StbImageSharp.txt",
          .. Release.Licences.PackageNotices.Select(n => n.Name), Release.Licences.DotnetLicence, Release.Licences.DotnetNotices];
 
     /// <summary>Every file of the game's content folder, by its path under "content/".</summary>

@@ -31,7 +31,7 @@ public partial class LicenceTests
             Assert.True(File.Exists(file), $"no licence text for {name} in tools/Release/files/licenses");
             var text = File.ReadAllText(file);
             Assert.StartsWith(name + " ", text, StringComparison.Ordinal);
-            Assert.Matches("licen[cs]e|declares no licence", text);
+            Assert.Matches("licen[cs]e", text);
         }
         Assert.Equal(packages.Append("raylib").Order(StringComparer.Ordinal),
             Directory.GetFiles(Texts, "*.txt").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal));

@@ -72,6 +72,42 @@ public sealed class PngTests : IDisposable
     }
 
     [Fact]
+    public void Encode_picks_every_row_filter_somewhere_and_each_decodes_to_the_same_pixels()
+    {
+        // Bands of rows where each filter packs best: flat, noisy, a horizontal ramp, a vertical one, each pixel
+        // the mean of its left and upper neighbours, and curved ramps.
+        const int width = 48, height = 48;
+        var rgba = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                for (int c = 0; c < 4; c++)
+                {
+                    int i = (y * width + x) * 4 + c;
+                    rgba[i] = (y / 8) switch
+                    {
+                        0 => 200,
+                        1 => (byte)((x * 73 + y * 151 + c * 29) ^ (x * y)),
+                        2 => (byte)(x * 5 + c * 40),
+                        3 => (byte)(y * 6 + x * 3 + c),
+                        4 => (byte)(((x > 0 ? rgba[i - 4] : 0) + rgba[i - width * 4]) >> 1),
+                        _ => (byte)(x * x / 3 + y * y / 5 + c * 11),
+                    };
+                }
+
+        var png = Png.Encode(width, height, rgba);
+
+        var data = new MemoryStream();
+        foreach (var (_, chunk, _) in Chunks(png).Where(c => c.Type == "IDAT")) data.Write(chunk);
+        data.Position = 0;
+        var rows = new MemoryStream();
+        using (var inflate = new ZLibStream(data, CompressionMode.Decompress)) inflate.CopyTo(rows);
+        Assert.Equal(height * (width * 4 + 1), rows.Length);
+        var filters = Enumerable.Range(0, height).Select(y => rows.GetBuffer()[y * (width * 4 + 1)]).ToHashSet();
+        Assert.Equal(new HashSet<byte> { 0, 1, 2, 3, 4 }, filters);
+        Assert.Equal(rgba, Png.Decode(png)!.Rgba);
+    }
+
+    [Fact]
     public void Decode_undoes_sub_up_average_and_paeth_filters_of_an_rgb_file()
     {
         // 2x4 RGB, one filter per row. Pixels: row0 (10,20,30)(40,50,60); each later row adds 5 to row0.
