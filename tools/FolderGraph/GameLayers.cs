@@ -12,17 +12,12 @@ internal static class GameLayers
         "pools", "ads", "shell", "data", "utils",
     ];
 
-    // The content room's JSON context and stat appliers name types of every folder; the Parts put the event hub
-    // and the session (with the currencies) in battle and have the hero, the enemies and the shops call them; the
-    // hero and the enemies fight each other; the pools hold enemies.
+    // The content room's JSON context and stat appliers name types of every folder; the pools hold enemies.
     public static readonly HashSet<string> KnownUpward = new(StringComparer.Ordinal)
     {
         "data -> ads", "data -> enemies", "data -> hero", "data -> pools",
         "data -> shell", "data -> shops", "data -> templates",
-        "enemies -> battle", "enemies -> hero",
-        "hero -> battle",
         "pools -> enemies",
-        "shops -> battle",
     };
 
     /// <summary>Whether a use goes up (or sideways) the layers; folders with no layer count as the top.</summary>

@@ -4,12 +4,15 @@ using Engine;
 namespace Game;
 
 /// <summary>Routes the entities' events to the game session and the hero.</summary>
-public class EventManager : Component
+public class EventManager : Component, IEntityEvents
 {
-    public static EventManager? Instance { get => ServiceSlot<EventManager>.Get(); set => ServiceSlot<EventManager>.Set(value); }
+    // The fighters reach the same registration as their router.
+    public static EventManager? Instance { get => EntityEvents.Hub as EventManager; set => EntityEvents.Hub = value; }
 
     public GameManager? gameManagerRef;
     public bool roundHasFinished;
+
+    bool IEntityEvents.RoundHasFinished => roundHasFinished;
 
     private readonly Action _invokeEnemies;
 
@@ -27,7 +30,7 @@ public class EventManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(ServiceSlot<EventManager>.Get(), this)) Instance = null;
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     public void SetGameManagerRef(GameManager _ref)

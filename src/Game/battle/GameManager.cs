@@ -7,7 +7,7 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>One visit to a dungeon: level data, rounds, spawning and the end of the visit.</summary>
-public partial class GameManager : Component
+public partial class GameManager : Component, IPurse
 {
     public enum GameManagerEvents
     {

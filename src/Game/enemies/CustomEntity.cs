@@ -7,6 +7,21 @@ namespace Game;
 /// <summary>Base of every fighting thing: entity number, events to the router, damage pop-ups, pooled effects.</summary>
 public class CustomEntity : PoolObject
 {
+    /// <summary>
+    /// The hero's events (read as GenericCharacter.PlayerEvent): declared on the base whose ThrowEvent raises them,
+    /// so the base need not know the hero.
+    /// </summary>
+    public enum PlayerEvent
+    {
+        PLAYER_START = 0,
+        WANT_AN_ENEMY = 1,
+        OBJECT_BOUGHT = 2,
+        SKILL_BOUGHT = 3,
+        PLAYER_DEATH = 4,
+        LEVEL_UP = 5,
+        HAS_RETURNED = 6,
+    }
+
     public enum DamageType
     {
         PHYSICAL = 0,
@@ -28,35 +43,35 @@ public class CustomEntity : PoolObject
     }
 
     public int selfID;
-    public EventManager? eventManager;
+    public IEntityEvents? eventManager;
     public PopUp? lastPopUp;
 
     public virtual void EntitySetUp()
     {
         selfID = instanceAmount;
         instanceAmount += 1;
-        eventManager = EventManager.Instance;
+        eventManager = EntityEvents.Hub;
         poolManager = PoolManager.Instance;
     }
 
-    public virtual void ThrowEvent(GenericCharacter.PlayerEvent _event)
+    public virtual void ThrowEvent(PlayerEvent _event)
     {
-        if (!eventManager.IsAlive())
+        if (eventManager is not { IsAlive: true })
         {
             Log.Error("Error: eventManager is null");
             return;
         }
-        eventManager!.AddEvent(_event);
+        eventManager.AddEvent(_event);
     }
 
     public virtual void ThrowEvent(CustomEntity _entity, Enemy.EnemyEvent _event)
     {
-        if (!eventManager.IsAlive())
+        if (eventManager is not { IsAlive: true })
         {
             Log.Error("Error: eventManager is null");
             return;
         }
-        eventManager!.AddEvent(_entity, _event);
+        eventManager.AddEvent(_entity, _event);
     }
 
     public virtual void ThrowPopUp(string _text, Vector3 _pos, bool _isCritical, DamageType _damageType)
@@ -172,12 +187,12 @@ public class CustomEntity : PoolObject
     /// </summary>
     public List<Enemy>? GetActiveEnemies(List<Enemy>? into)
     {
-        if (!eventManager.IsAlive())
+        if (eventManager is not { IsAlive: true })
         {
             Log.Error("Error: EventMAnager is null");
             return null;
         }
-        return eventManager!.GetEnemies(into);
+        return eventManager.GetEnemies(into);
     }
 
     public int GetSelfID() => selfID;

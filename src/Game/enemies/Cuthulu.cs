@@ -33,7 +33,7 @@ public class Cuthulu : Enemy
     private readonly Func<bool> _hasTarget;
     private Action<float>? _onRayGrowth;
 
-    public Cuthulu() => _hasTarget = () => target.IsAlive();
+    public Cuthulu() => _hasTarget = () => target is { IsAlive: true };
 
     protected override int StateValue { get => (int)actualState; set => actualState = (CuthuluState)value; }
 
@@ -103,7 +103,7 @@ public class Cuthulu : Enemy
     {
         yield return new WaitUntil(_hasTarget);
         yield return RayDelay;
-        if (!target.IsAlive()) yield break;
+        if (target is not { IsAlive: true }) yield break;
         var origin = RayOriginPosition();
         if (ray.IsAlive())
         {
@@ -119,7 +119,7 @@ public class Cuthulu : Enemy
     // Runs after the per-frame step, so during the growth it wins over the full-length point.
     private void OnRayGrowth(float v)
     {
-        if (!ray.IsAlive() || !target.IsAlive()) return;
+        if (!ray.IsAlive() || target is not { IsAlive: true }) return;
         var origin = RayOriginPosition();
         ray!.SetPosition(1, origin + (target!.Transform.Position - origin) * Math.Clamp(v, 0f, 1f));
     }
@@ -127,7 +127,7 @@ public class Cuthulu : Enemy
     /// <summary>One strike through the ray, run by the "Attack" clip when the ray is raised.</summary>
     protected override void Attack()
     {
-        if (!target.IsAlive()) return;
+        if (target is not { IsAlive: true }) return;
         target!.TakeDamage(damage, this);
         ThrowVfx(Vfx.VfxID.HIT, target.Transform.Position + Vector3.UnitY, null, true);
     }

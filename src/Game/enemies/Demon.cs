@@ -55,7 +55,7 @@ public class Demon : Enemy
     /// <summary>The summon: the first free slave appears on its striking circle around the target.</summary>
     protected override void Attack()
     {
-        if (fireSlaves is null || !target.IsAlive()) return;
+        if (fireSlaves is null || target is not { IsAlive: true }) return;
         FireSlave? free = null;
         for (int i = 0; i < fireSlaves.Count; i++)
         {

@@ -74,7 +74,7 @@ public class Dragon : Enemy
     /// <summary>Throws a free fireball at the target, or a new one when every ball is in use.</summary>
     public void InvokeFireball()
     {
-        if (!target.IsAlive() || fireballs is null || fireballPrefab is null) return;
+        if (target is not { IsAlive: true } || fireballs is null || fireballPrefab is null) return;
         DragonFireBall? ball = null;
         for (int i = 0; i < fireballs.Count; i++)
         {

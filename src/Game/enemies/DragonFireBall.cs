@@ -12,7 +12,7 @@ public class DragonFireBall : Component
     public const string ExplosionPath = "Prefabs/Vfx/FireballXplosion";
     private const float LaunchScale = 0.5f;
 
-    public GenericCharacter? target;
+    public IEnemyTarget? target;
     public Enemy? enemyRef;
     public float speed = 25f;
     public float lerpValue;
@@ -40,7 +40,7 @@ public class DragonFireBall : Component
     }
 
     /// <summary>The launch: from the dragon's mouth toward the target's position now.</summary>
-    public void SetTarget(GenericCharacter? _target)
+    public void SetTarget(IEnemyTarget? _target)
     {
         Transform.SetParent(null, true);
         target = _target;
@@ -58,7 +58,7 @@ public class DragonFireBall : Component
     protected override void Update()
     {
         if (!once) return;
-        if (!target.IsAlive() || !target!.GameObject.ActiveInHierarchy)
+        if (target is not { IsAlive: true } || !target!.GameObject.ActiveInHierarchy)
         {
             once = false;
             GameObject.SetActive(false);

@@ -41,7 +41,7 @@ public partial class Enemy
     [MemberNotNullWhen(true, nameof(target))]
     protected bool TrackTarget()
     {
-        if (!isActivated || isDead || !target.IsAlive()) return false;
+        if (!isActivated || isDead || target is not { IsAlive: true }) return false;
         var offset = target!.Transform.Position - Transform.Position;
         direction = new Vector3(offset.X, 0f, offset.Z);
         distanceToTarget = direction.Length();
@@ -99,7 +99,7 @@ public partial class Enemy
     /// <summary>The standard attack: hurt the target, hit sound, hit effect one unit above the target.</summary>
     protected void StandardAttack()
     {
-        if (!target.IsAlive()) return;
+        if (target is not { IsAlive: true }) return;
         target!.TakeDamage(damage, this);
         SoundManager.PlaySound(SoundManager.SoundID.HIT);
         ThrowVfx(Vfx.VfxID.HIT, target.Transform.Position + Vector3.UnitY, null, true);

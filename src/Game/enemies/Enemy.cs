@@ -37,7 +37,7 @@ public partial class Enemy : CustomEntity, IAnimationEventReceiver
     public int life;
     public float orignalAngle;
     public HealthBar? lifeBar;
-    public GenericCharacter? target;
+    public IEnemyTarget? target;
     public Animator? anim;
     public BoxCollider? boxCollider;
     public float counterToChangeMaterial;
@@ -64,7 +64,7 @@ public partial class Enemy : CustomEntity, IAnimationEventReceiver
     public EnemyType GetEnemyType() => enemyType;
     public Transform? GetHitPos() => hitPos;
     public int GetCoins() => coinsValue;
-    public void SetTarget(GenericCharacter? _character) => target = _character;
+    public void SetTarget(IEnemyTarget? _character) => target = _character;
 
     public void Activate()
     {

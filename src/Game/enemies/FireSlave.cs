@@ -18,7 +18,7 @@ public class FireSlave : CustomEntity
     public float attackSpeed;
     public float speed;
     public Demon? demonRef;
-    public GenericCharacter? playerRef;
+    public IEnemyTarget? playerRef;
     public bool active;
     public bool initialized;
     public float distance;
@@ -46,7 +46,7 @@ public class FireSlave : CustomEntity
         active = true;
     }
 
-    public void SetTarget(GenericCharacter? _ref, Demon? _demonRef)
+    public void SetTarget(IEnemyTarget? _ref, Demon? _demonRef)
     {
         playerRef = _ref;
         demonRef = _demonRef;
@@ -83,7 +83,7 @@ public class FireSlave : CustomEntity
 
     protected override void Update()
     {
-        if (!active || !playerRef.IsAlive()) return;
+        if (!active || playerRef is not { IsAlive: true }) return;
         var offset = playerRef!.Transform.Position - Transform.Position;
         direction = new Vector3(offset.X, 0f, offset.Z);
         distance = direction.Length();

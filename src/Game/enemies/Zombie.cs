@@ -28,7 +28,7 @@ public class Zombie : Enemy
     public override void TakeDamage(int _damage, bool _isCritical, DamageType _damageType)
     {
         if (isDead) return;
-        if (target.IsAlive())
+        if (target is { IsAlive: true })
         {
             // Through the no-trigger path, so the hero's damage-received skills never answer the gas.
             target!.TakeDamageWithNoOnDamageFunctionLogic(hitDamage, this);

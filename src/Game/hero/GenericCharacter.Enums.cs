@@ -2,17 +2,6 @@ namespace Game;
 
 public partial class GenericCharacter
 {
-    public enum PlayerEvent
-    {
-        PLAYER_START = 0,
-        WANT_AN_ENEMY = 1,
-        OBJECT_BOUGHT = 2,
-        SKILL_BOUGHT = 3,
-        PLAYER_DEATH = 4,
-        LEVEL_UP = 5,
-        HAS_RETURNED = 6,
-    }
-
     public enum AnimationID
     {
         IDLE = 0,

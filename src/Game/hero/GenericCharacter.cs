@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>The hero's base: statistics, life, energy, experience, effects, skills and turning.</summary>
-public partial class GenericCharacter : CustomEntity
+public partial class GenericCharacter : CustomEntity, IEnemyTarget
 {
     // Statistics (template).
     public int maxLife;

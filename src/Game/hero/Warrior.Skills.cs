@@ -44,7 +44,7 @@ public partial class Warrior
     }
 
     private bool IsEngaged() =>
-        isActivated && !needToGoBack && !isDead && EventManager.Instance is not { roundHasFinished: true };
+        isActivated && !needToGoBack && !isDead && EntityEvents.Hub is not { RoundHasFinished: true };
 
     private void InvokeAll(Skill.SkillEventType trigger)
     {

@@ -113,7 +113,7 @@ public partial class ObjectShop
             if (!Affordable(session)) return;
 
             SoundManager.PlaySound(SoundManager.SoundID.BUY);
-            ShopCurrency.QuitCoins(session, objectInfo.price);
+            session.QuitCoins(objectInfo.price);
 
             amountBought += 1;
             ShopParts.SetText(textAmountBought, ShopParts.Integer(amountBought));
@@ -149,7 +149,7 @@ public partial class ObjectShop
         /// <summary>Whether a click would buy now: the same test the purchase makes.</summary>
         public bool CanBuy() => shopRef.gameManagerRef is { } session && Affordable(session);
 
-        private bool Affordable(GameManager session) => session.coins >= objectInfo.price;
+        private bool Affordable(IPurse session) => session.GetCoins() >= objectInfo.price;
 
         private void RaisePrice()
         {

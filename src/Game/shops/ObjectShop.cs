@@ -18,14 +18,14 @@ public partial class ObjectShop : Component
     public Text? textSpeed;
 
     public GenericCharacter? playerRef;
-    public GameManager? gameManagerRef;
+    public IPurse? gameManagerRef;
     public Template? objectPrefab;
     public List<Equipment> objectsInShop = new();
     public bool shopIsOpen;
     public Dictionary<string, Skill.SkillID> dicStringToSkillID = new();
     public Dictionary<Skill.SkillID, string> dicSkillIDToString = new();
 
-    public void Init(GameManager _gameManagerRef, GenericCharacter _character)
+    public void Init(IPurse _gameManagerRef, GenericCharacter _character)
     {
         gameManagerRef = _gameManagerRef;
         playerRef = _character;

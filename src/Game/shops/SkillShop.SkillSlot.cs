@@ -68,7 +68,7 @@ public partial class SkillShop
         /// <summary>Whether a click would buy a level now: the same test the purchase makes.</summary>
         public bool CanBuy() => shopRef.gameManagerRef is { } session && Learnable(session);
 
-        private bool Learnable(GameManager session) => session.levelPoints >= 1 && upgrade <= MaxUpgrade - 1;
+        private bool Learnable(IPurse session) => session.GetLevelPoints() >= 1 && upgrade <= MaxUpgrade - 1;
 
         private static string CutAtCarriageReturn(string column)
         {
@@ -89,7 +89,7 @@ public partial class SkillShop
             if (!Learnable(session)) return;
 
             SoundManager.PlaySound(SoundManager.SoundID.BUY);
-            ShopCurrency.QuitLevelPoints(session, 1);
+            session.QuitLevelPoints(1);
             upgrade = Math.Clamp(upgrade + 1, 0, MaxUpgrade);
 
             if (trUpgrades is not null && upgrade - 1 < trUpgrades.ChildCount)

@@ -13,7 +13,7 @@ public partial class SkillShop : Component
     public Transform? trContent;
 
     public GenericCharacter? playerRef;
-    public GameManager? gameManagerRef;
+    public IPurse? gameManagerRef;
     public Template? skillSlotPrefab;
     public List<SkillSlot> skillSlots = new();
     public bool shopIsOpen;
@@ -22,7 +22,7 @@ public partial class SkillShop : Component
     private readonly List<SkillSlot> _bound = new();
     public IReadOnlyList<SkillSlot> BoundSlots => _bound;
 
-    public void Init(GameManager _gameManagerRef, GenericCharacter _character)
+    public void Init(IPurse _gameManagerRef, GenericCharacter _character)
     {
         gameManagerRef = _gameManagerRef;
         playerRef = _character;

@@ -65,10 +65,10 @@ public partial class GenericCharacter
             }
             if (fireBreath.IsAlive()) fireBreath!.Stop();
             coroutineIsRunning = false;
-            var events = EventManager.Instance;
+            var events = EntityEvents.Hub;
             if (events is null) Log.Error("Error: eventManager is null");
             // A hero that died during the breath stays down.
-            if ((events is null || !events.roundHasFinished) && !hero.isDead) hero.Activate();
+            if ((events is null || !events.RoundHasFinished) && !hero.isDead) hero.Activate();
         }
 
         private void Scorch(Enemy enemy)
