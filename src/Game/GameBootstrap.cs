@@ -12,7 +12,7 @@ public static class GameBootstrap
 
     /// <summary>The data assets the start-up scene reads (a host may prepare their reading while it opens).</summary>
     public static readonly System.Text.Json.Serialization.Metadata.JsonTypeInfo[] StartUpDataTypes =
-        { GameData.Default.AdsSettings, GameData.Default.AdsSdkSettings, GameData.Default.ShellSettings };
+        { Managers.AdsJson.Default.AdsSettings, Managers.AdsJson.Default.AdsSdkSettings, ShellJson.Default.ShellSettings };
 
     public static string Boot(EngineHost host) => Boot(host, null);
 

@@ -15,8 +15,8 @@ internal static class GameLayers
     // The content room's JSON context and stat appliers name types of every folder; the pools hold enemies.
     public static readonly HashSet<string> KnownUpward = new(StringComparer.Ordinal)
     {
-        "data -> ads", "data -> enemies", "data -> hero", "data -> pools",
-        "data -> shell", "data -> shops", "data -> templates",
+        "data -> enemies", "data -> hero",
+        "data -> shell", "data -> shops",
         "pools -> enemies",
     };
 

@@ -109,7 +109,7 @@ public static partial class Readers
         AdsSdkSettings? ads;
         try
         {
-            ads = System.Text.Json.JsonSerializer.Deserialize(recording.AdsSettings, GameData.Default.AdsSdkSettings);
+            ads = System.Text.Json.JsonSerializer.Deserialize(recording.AdsSettings, Managers.AdsJson.Default.AdsSdkSettings);
         }
         catch (System.Text.Json.JsonException)
         {

@@ -130,7 +130,7 @@ public static partial class Readers
     {
         host.Resources.RegisterText(FeedbackTemplates.VfxListPath, text);
         FeedbackTemplates.Register(host.Resources);
-        var data = host.Resources.LoadData(FeedbackTemplates.VfxListPath, GameData.Default.VfxData);
+        var data = host.Resources.LoadData(FeedbackTemplates.VfxListPath, PoolsJson.Default.VfxData);
         var problems = new List<string>();
         foreach (var pair in data?.vfxs ?? [])
             if (!Enum.IsDefined(pair.Key) || pair.Value is null) problems.Add($"effect {pair.Key} kept without a template");

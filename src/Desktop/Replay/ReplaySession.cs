@@ -64,7 +64,7 @@ internal sealed class ReplaySession
         AdsSdkSettings? ads;
         try
         {
-            ads = JsonSerializer.Deserialize(recording.AdsSettings, Game.GameData.Default.AdsSdkSettings);
+            ads = JsonSerializer.Deserialize(recording.AdsSettings, Managers.AdsJson.Default.AdsSdkSettings);
         }
         catch (JsonException e)
         {

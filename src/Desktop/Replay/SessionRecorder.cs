@@ -35,7 +35,7 @@ internal sealed class SessionRecorder
         // The settings in force, with the window's own changes (a player closes test ads with their button).
         var settings = AdsSdk.Of(host).Settings;
         if (host.GetSystem<ConsentSdk>() is { } consent) settings.consent = consent.Settings;
-        var ads = JsonSerializer.Serialize(settings, Game.GameData.Default.AdsSdkSettings);
+        var ads = JsonSerializer.Serialize(settings, Managers.AdsJson.Default.AdsSdkSettings);
         var content = GameIdentity.ContentHash(host.Resources.ContentRoot ?? "");
         return new SessionRecorder(Path.GetFullPath(path), GameIdentity.Version, content, seed, new Dictionary<string, int>(host.Prefs.Values), ads);
     }

@@ -37,7 +37,7 @@ public sealed class AdsSettings
     /// </summary>
     public static AdsSettings Load(EngineHost host)
     {
-        var settings = host.Resources.LoadData(ResourcePath, Game.GameData.Default.AdsSettings);
+        var settings = host.Resources.LoadData(ResourcePath, AdsJson.Default.AdsSettings);
         if (settings is null)
         {
             host.Log.Error($"Error: settings '{ResourcePath}' not found");

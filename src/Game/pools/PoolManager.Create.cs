@@ -161,7 +161,7 @@ public partial class PoolManager
     private Dictionary<Vfx.VfxID, Template>? LoadVfxMap()
     {
         if (_vfxMap is not null) return _vfxMap;
-        var data = Resources.LoadData(VfxListPath, GameData.Default.VfxData);
+        var data = Resources.LoadData(VfxListPath, PoolsJson.Default.VfxData);
         if (data is null)
         {
             // The line below repeats on every request; say once per visit which file is missing.

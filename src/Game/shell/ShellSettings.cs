@@ -17,7 +17,7 @@ public sealed class ShellSettings
     /// <summary>The settings of the current host's content; defaults (and an error) when the file is missing.</summary>
     public static ShellSettings Load(EngineHost host)
     {
-        var settings = host.Resources.LoadData(ResourcePath, GameData.Default.ShellSettings);
+        var settings = host.Resources.LoadData(ResourcePath, ShellJson.Default.ShellSettings);
         if (settings is null)
         {
             host.Log.Error($"Error: settings '{ResourcePath}' not found");

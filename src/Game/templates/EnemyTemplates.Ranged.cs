@@ -34,7 +34,7 @@ public static partial class EnemyTemplates
 
     private static FireSlaveStats LoadFireSlaveStats(ResourceRegistry registry)
     {
-        var stats = registry.LoadData(FireSlaveStatsPath, GameData.Default.FireSlaveStats);
+        var stats = registry.LoadData(FireSlaveStatsPath, TemplatesJson.Default.FireSlaveStats);
         var safe = new FireSlaveStats();
         if (stats is null)
         {

@@ -165,7 +165,7 @@ public sealed class FeedbackTests : IDisposable
     [Fact]
     public void The_effect_list_has_a_template_of_its_own_kind_for_every_raised_effect()
     {
-        var data = Resources.LoadData(FeedbackTemplates.VfxListPath, GameData.Default.VfxData);
+        var data = Resources.LoadData(FeedbackTemplates.VfxListPath, PoolsJson.Default.VfxData);
         Assert.NotNull(data?.vfxs);
         var colours = new HashSet<Color>();
         foreach (Vfx.VfxID id in Enum.GetValues<Vfx.VfxID>())

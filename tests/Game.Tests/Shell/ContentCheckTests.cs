@@ -42,7 +42,7 @@ public sealed class ContentCheckTests
         // The shops name their items through the translator, as in the game.
         loaders[ObjectShop.CatalogPath] = _ => ShopPanels.Objects(Panel(withTranslator: true)).Init(Session(), Hero());
         loaders[SkillShop.SkillListPath] = _ => ShopPanels.Skills(Panel(withTranslator: true)).Init(Session(), Hero());
-        loaders[FeedbackTemplates.VfxListPath] = host => Assert.NotNull(host.Resources.LoadData(FeedbackTemplates.VfxListPath, GameData.Default.VfxData));
+        loaders[FeedbackTemplates.VfxListPath] = host => Assert.NotNull(host.Resources.LoadData(FeedbackTemplates.VfxListPath, PoolsJson.Default.VfxData));
         loaders[AdsSettings.ResourcePath] = host => AdsSettings.Load(host);
         loaders[AdsSdkSettings.ResourcePath] = host => AdsSdkSettings.Load(host);
         loaders[ShellSettings.ResourcePath] = host => ShellSettings.Load(host);

@@ -55,7 +55,7 @@ public sealed class AdsSdkSettings
     /// </summary>
     public static AdsSdkSettings Load(EngineHost host)
     {
-        var settings = host.Resources.LoadData(ResourcePath, Game.GameData.Default.AdsSdkSettings);
+        var settings = host.Resources.LoadData(ResourcePath, AdsJson.Default.AdsSdkSettings);
         if (settings is null)
         {
             host.Log.Error($"Error: settings '{ResourcePath}' not found; using the defaults");

@@ -1,14 +1,13 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine;
-using Managers;
 using Managers.Sdk;
 
-namespace Game;
+namespace Managers;
 
 /// <summary>
-/// Readers of the game's data files, generated at build time so that nothing is looked up by reflection: fields
-/// by name, comments and trailing commas allowed, enum values by name only.
+/// Readers of the ads layer's settings files, generated at build time (no reflection): fields by name, comments
+/// and trailing commas allowed, enum values by name only.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
     Converters = [typeof(NamedEnumConverter<VRController.RewardedAdUnit>), typeof(NamedEnumConverter<InterstitialController.InterstitialAdUnit>),
@@ -16,7 +15,4 @@ namespace Game;
         typeof(NamedEnumConverter<AdapterState>), typeof(NamedEnumConverter<ConsentSdk.ConsentStatus>)])]
 [JsonSerializable(typeof(AdsSettings))]
 [JsonSerializable(typeof(AdsSdkSettings))]
-[JsonSerializable(typeof(ShellSettings))]
-[JsonSerializable(typeof(EnemyTemplates.FireSlaveStats))]
-[JsonSerializable(typeof(VfxData))]
-public sealed partial class GameData : JsonSerializerContext;
+public sealed partial class AdsJson : JsonSerializerContext;
