@@ -12,11 +12,10 @@ internal static class GameLayers
         "pools", "ads", "shell", "data", "utils",
     ];
 
-    // The content room's JSON context and stat appliers name types of every folder; the pools hold enemies.
+    // The level data's rounds are lists of the enemies' kinds; the pools hold enemies.
     public static readonly HashSet<string> KnownUpward = new(StringComparer.Ordinal)
     {
-        "data -> enemies", "data -> hero",
-        "data -> shell", "data -> shops",
+        "data -> enemies",
         "pools -> enemies",
     };
 

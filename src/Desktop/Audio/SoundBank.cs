@@ -17,7 +17,7 @@ internal static class SoundBank
 
     /// <summary>The menu's tune, then each shipped zone's, as the zone table names them.</summary>
     public static readonly string[] MusicNames =
-        [nameof(Game.SoundManager.MusicID.MAIN_MENU_SONG), .. Game.ZoneTable.Shipped.Select(zone => zone.Music.ToString())];
+        [nameof(Game.SoundManager.MusicID.MAIN_MENU_SONG), .. Game.ZoneTable.Shipped.Select(zone => Game.SoundLibrary.SongOf(zone).ToString())];
 
     public static bool IsMusic(string name) => Array.IndexOf(MusicNames, name) >= 0;
 

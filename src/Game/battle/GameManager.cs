@@ -65,7 +65,7 @@ public partial class GameManager : Component, IPurse
         // Any zone's tune, whatever the zone.
         var zones = ZoneTable.Current;
         int r = Rng.Range(0, zones.Count);
-        PlayMusic(zones.Rows[r].Music);
+        PlayMusic(SoundLibrary.SongOf(zones.Rows[r]));
         if (SaveManager.Instance is { } save)
         {
             var zone = zones.RowOrUnlisted((int)save.zoneSelectedID);

@@ -75,21 +75,4 @@ public sealed class HeroStats
         }
         return stats;
     }
-
-    public void ApplyTo(GenericCharacter hero)
-    {
-        hero.maxLife = maxLife;
-        hero.maxEnergy = maxEnergy;
-        hero.stamina = stamina;
-        hero.attackPower = attackPower;
-        hero.celerity = celerity;
-        hero.velocity = velocity;
-        hero.critical = critical;
-        hero.damage = damage;
-        hero.criticalProb = criticalProb;
-        hero.attackSpeed = attackSpeed;
-        hero.speed = speed;
-        hero.attackRadius = attackRadius;
-        hero.turnAroundSpeed = turnAroundSpeed;
-    }
 }

@@ -5,14 +5,14 @@ using Engine;
 namespace Game;
 
 /// <summary>One zone: what the world menus show, what the visit plays in and where its rounds are read from.</summary>
-/// <param name="Id">The zone's number; rows are numbered 0, 1, 2 … in table order.</param>
+/// <param name="Id">The zone's number (its ZoneID value); rows are numbered 0, 1, 2 … in table order.</param>
 /// <param name="WorldName">The name the world menu shows.</param>
-/// <param name="Music">The zone's tune.</param>
+/// <param name="Music">The number of the zone's tune (its MusicID value; the menu's tune is 0).</param>
 /// <param name="Backdrop">Sprite path of the arena's backdrop.</param>
 /// <param name="Torches">Whether the arena's torches burn.</param>
 /// <param name="LevelFile">Resource path of the zone's level data.</param>
 /// <param name="Icon">Sprite path of the world's icon in the menus.</param>
-public sealed record ZoneRow(SaveManager.ZoneID Id, string WorldName, SoundManager.MusicID Music, string Backdrop, bool Torches,
+public sealed record ZoneRow(int Id, string WorldName, int Music, string Backdrop, bool Torches,
     string LevelFile, string Icon);
 
 /// <summary>
@@ -24,11 +24,11 @@ public sealed class ZoneTable
 {
     public static readonly IReadOnlyList<ZoneRow> Shipped =
     [
-        new(SaveManager.ZoneID.TEMPLE, "Level 1 - Temple", SoundManager.MusicID.TEMPLE_SONG, "Sprites/Backgrounds/Background_1", true,
+        new(0, "Level 1 - Temple", 1, "Sprites/Backgrounds/Background_1", true,
             "Dungeons/Dungeon_0", "Sprites/Dungeons/Dungeon_1"),
-        new(SaveManager.ZoneID.PYRAMID, "Level 2 - Desert", SoundManager.MusicID.PYRAMID_SONG, "Sprites/Backgrounds/Background_2", false,
+        new(1, "Level 2 - Desert", 2, "Sprites/Backgrounds/Background_2", false,
             "Dungeons/Dungeon_1", "Sprites/Dungeons/Dungeon_2"),
-        new(SaveManager.ZoneID.FIRE_LANDS, "Level 3 - Fireland", SoundManager.MusicID.FIRE_LANDS_SONG, "Sprites/Backgrounds/Background_3", false,
+        new(2, "Level 3 - Fireland", 3, "Sprites/Backgrounds/Background_3", false,
             "Dungeons/Dungeon_2", "Sprites/Dungeons/Dungeon_3"),
     ];
 
@@ -58,7 +58,7 @@ public sealed class ZoneTable
     /// The row of a zone number; outside the table a row that names the paths such a zone would have, lights no
     /// torch and has no name, so a stored zone out of range fails where its files are read.
     /// </summary>
-    public ZoneRow RowOrUnlisted(int zone) => Row(zone) ?? new ZoneRow((SaveManager.ZoneID)zone, "", (SoundManager.MusicID)(zone + 1),
+    public ZoneRow RowOrUnlisted(int zone) => Row(zone) ?? new ZoneRow(zone, "", zone + 1,
         BackdropPrefix + (zone + 1).ToString(CultureInfo.InvariantCulture), false,
         LevelsData.PathPrefix + zone.ToString(CultureInfo.InvariantCulture), IconPrefix + (zone + 1).ToString(CultureInfo.InvariantCulture));
 
@@ -71,7 +71,7 @@ public sealed class ZoneTable
     public static ZoneRow Add(ResourceRegistry resources, ZoneRow row)
     {
         var table = PerHost.GetValue(resources, static _ => new ZoneTable(Shipped));
-        var numbered = row with { Id = (SaveManager.ZoneID)table._rows.Count };
+        var numbered = row with { Id = table._rows.Count };
         table._rows.Add(numbered);
         return numbered;
     }

@@ -50,7 +50,7 @@ public class MainMenu2 : Component
         _tweenStarted = () => tweenIsRunning = true;
         _tweenUpdated = WriteProgressText;
         _tweenEnded = () => tweenIsRunning = false;
-        _playZoneSong = () => SoundManager.PlayMusic(ZoneTable.Current.RowOrUnlisted(actualZone).Music);
+        _playZoneSong = () => SoundManager.PlayMusic(SoundLibrary.SongOf(ZoneTable.Current.RowOrUnlisted(actualZone)));
     }
 
     protected override void Start()

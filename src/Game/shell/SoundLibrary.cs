@@ -22,9 +22,12 @@ public static class SoundLibrary
     {
         var songs = new List<SoundManager.MusicID> { SoundManager.MusicID.MAIN_MENU_SONG };
         foreach (var zone in ZoneTable.For(resources).Rows)
-            if (!songs.Contains(zone.Music)) songs.Add(zone.Music);
+            if (!songs.Contains(SongOf(zone))) songs.Add(SongOf(zone));
         return songs;
     }
+
+    /// <summary>A zone's tune: the table holds its number.</summary>
+    public static SoundManager.MusicID SongOf(ZoneRow zone) => (SoundManager.MusicID)zone.Music;
     private static readonly SoundManager.SoundID[] AllSounds = Enum.GetValues<SoundManager.SoundID>();
 
     public static string PathOf(SoundManager.MusicID id) => MusicFolder + id;

@@ -27,7 +27,7 @@ public sealed class ContentTablesTests
     public void A_table_out_of_step_with_its_enum_is_named_line_by_line()
     {
         var zones = ZoneTable.Shipped.ToList();
-        zones[1] = zones[1] with { Music = SoundManager.MusicID.FIRE_LANDS_SONG };
+        zones[1] = zones[1] with { Music = (int)SoundManager.MusicID.FIRE_LANDS_SONG };
         zones.RemoveAt(2);
         var kinds = SkillKinds.Warrior.ToList();
         kinds[0] = kinds[0] with { Name = "WHIRLWIN" };

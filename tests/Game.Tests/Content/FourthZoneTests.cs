@@ -18,7 +18,7 @@ public sealed class FourthZoneTests
     private const string CryptLevel = """{ "rounds": [ { "round": 1, "enemies": [ "WOLF", "WOLF" ] } ] }""";
 
     // Paths unlike the shipped zones' patterns, so only the row can lead to them.
-    private static readonly ZoneRow Crypt = new(CryptZone, "Level 4 - Crypt", CryptSong, "Sprites/Backgrounds/Crypt", true,
+    private static readonly ZoneRow Crypt = new((int)CryptZone, "Level 4 - Crypt", (int)CryptSong, "Sprites/Backgrounds/Crypt", true,
         "Dungeons/Crypt", "Sprites/Dungeons/Crypt");
 
     /// <summary>A class skill no shipped file knows: it only counts the frames it is given.</summary>

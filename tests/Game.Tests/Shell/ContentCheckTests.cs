@@ -20,7 +20,7 @@ public sealed class ContentCheckTests
         var loaders = new Dictionary<string, Action<EngineHost>>(StringComparer.Ordinal);
         foreach (var row in ZoneTable.Shipped)
         {
-            int z = (int)row.Id;
+            int z = row.Id;
             loaders[row.LevelFile] = _ => Assert.True(LevelsData.Load(z)?.RoundCount > 0);
         }
         // Every template of a kind reads the kind's stats file; the demon's helpers read their own.

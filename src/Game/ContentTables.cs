@@ -36,10 +36,12 @@ public static class ContentTables
         for (int i = 0; i < zones.Count; i++)
         {
             var row = zones[i];
-            if ((int)row.Id != i || !Enum.IsDefined(row.Id)) lines.Add($"zone table row {i} has id {(int)row.Id}, not a ZoneID of value {i}");
-            string song = row.Id + "_SONG";
-            if ((int)row.Music != i + 1 || row.Music.ToString() != song)
-                lines.Add($"zone table row {i} plays {row.Music} ({(int)row.Music}), not MusicID {song} of value {i + 1}");
+            var id = (SaveManager.ZoneID)row.Id;
+            if (row.Id != i || !Enum.IsDefined(id)) lines.Add($"zone table row {i} has id {row.Id}, not a ZoneID of value {i}");
+            string song = id + "_SONG";
+            var music = SoundLibrary.SongOf(row);
+            if (row.Music != i + 1 || music.ToString() != song)
+                lines.Add($"zone table row {i} plays {music} ({row.Music}), not MusicID {song} of value {i + 1}");
         }
     }
 
