@@ -10,8 +10,21 @@ internal sealed class StepList<T> where T : class
     private readonly List<T?> _items = new();
     private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
     private bool _holes;
+    private int _made;
 
     public int Count => _items.Count;
+
+    /// <summary>
+    /// Room for every item made so far (a pooled effect is made inactive at a load and enabled mid-fight): the list
+    /// grows when things are made, not when they are first enabled.
+    /// </summary>
+    public void Reserve(int change)
+    {
+        _made += change;
+        if (_made <= _items.Capacity) return;
+        _items.Capacity = Math.Max(_made, _items.Capacity * 2);
+        _slots.EnsureCapacity(_items.Capacity);
+    }
     public T? this[int index] => _items[index];
 
     public void Add(T item)

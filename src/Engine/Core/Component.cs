@@ -69,6 +69,9 @@ public abstract class Component : EngineObject
 
     internal virtual bool HasUpdate => true;
 
+    /// <summary>Called once the component is on its object (and once more when it is destroyed, with false).</summary>
+    internal virtual void Attached(bool on) { }
+
     /// <summary>
     /// The per-frame steps this kind overrides, fixed per kind: the host calls only those. A kind with only one of
     /// them says which, so a crowd of its components costs one pass a frame, not two.

@@ -162,7 +162,8 @@ public sealed class EngineHost : IDisposable
         c._order = _nextOrder++;
         _components.Add(c);
         // Grows with the component list, so starting a pooled object later never allocates.
-        if (_updated.Capacity < _components.Capacity) _updated.Capacity = _lateUpdated.Capacity = _components.Capacity;
+        if (_updated.Capacity < _components.Capacity)
+            _updated.Capacity = _lateUpdated.Capacity = _pendingStart.Capacity = _components.Capacity;
     }
 
     internal void BeginConstruction() => _constructionStarts.Push(_pendingAwake.Count);
@@ -261,6 +262,7 @@ public sealed class EngineHost : IDisposable
         if (wasAwake && c.IsActiveAndEnabled) c.CallOnDisable();
         c._destroyed = true;
         c.State = ComponentState.Destroyed;
+        c.Attached(false);
         c.StopAllRoutines();
         if (wasAwake) c.CallOnDestroy();
         _compactNeeded = true;

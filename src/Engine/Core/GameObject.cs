@@ -59,6 +59,7 @@ public sealed class GameObject : EngineObject
         component.GameObject = this;
         _components.Add(component);
         _host.RegisterComponent(component);
+        component.Attached(true);
         if (ActiveInHierarchy && component.Enabled) _host.RequestAwake(component);
         return component;
     }

@@ -128,6 +128,14 @@ public sealed class RenderWorld : IEngineSystem
         }
     }
 
+    /// <summary>This host's world if one was made already (a component made before it reserves nothing).</summary>
+    internal static RenderWorld? Existing(EngineHost host) => host.GetSystem<RenderWorld>();
+
+    internal void Reserve(MeshRenderer _, int change) => _meshList.Reserve(change);
+    internal void Reserve(SpriteRenderer _, int change) => _spriteList.Reserve(change);
+    internal void Reserve(LineRenderer _, int change) => _lineList.Reserve(change);
+    internal void Reserve(ParticleSystem _, int change) => _particleList.Reserve(change);
+
     internal void Add(Camera c) => _cameraList.Add(c);
     internal void Remove(Camera c) => _cameraList.Remove(c);
     internal void Add(MeshRenderer r) => _meshList.Add(r);

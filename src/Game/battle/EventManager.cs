@@ -15,6 +15,7 @@ public class EventManager : Component, IEntityEvents
     bool IEntityEvents.RoundHasFinished => roundHasFinished;
 
     private readonly Action _invokeEnemies;
+    private readonly List<Enemy> _starting = new();
 
     public EventManager() => _invokeEnemies = InvokeNextRound;
 
@@ -120,7 +121,7 @@ public class EventManager : Component, IEntityEvents
             case GameManager.GameManagerEvents.START_ROUND:
                 roundHasFinished = false;
                 g.GetCharacter()?.Activate();
-                var alive = GetEnemies();
+                var alive = GetEnemies(_starting);
                 if (alive is not null)
                     for (int i = 0; i < alive.Count; i++) alive[i].Activate();
                 if (SaveManager.Instance is { } save) save.SetZone(save.zoneSelectedID, g.actualRound + 1);

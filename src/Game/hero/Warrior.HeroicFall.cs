@@ -25,6 +25,9 @@ public partial class Warrior
         private readonly Action<float> _onLeapUpdate;
         private readonly Action _onLanding;
         private List<Enemy>? _leapEnemies;
+        // The enemies looked at each kill, and a list for the next leap's (the one landing may still be walked).
+        private readonly List<Enemy> _living = new();
+        private List<Enemy>? _spareLeap;
         private Vector3 _start;
         private Vector3 _end;
 
@@ -57,7 +60,7 @@ public partial class Warrior
 
         public override void Invoke()
         {
-            var enemies = warriorRef.GetActiveEnemies();
+            var enemies = warriorRef.GetActiveEnemies(_living);
             bool any = enemies is not null && enemies.Count > 0;
             var landingOn = any ? enemies![Rng.Range(0, enemies.Count)] : warriorRef.target;
             if (counter <= coldown || warriorRef.energy < energyCost || !any || !landingOn.IsAlive()) return;
@@ -69,7 +72,11 @@ public partial class Warrior
             warriorRef.QuitEnergy(energyCost);
             warriorRef.Desactivate();
             warriorRef.target = landingOn;
-            _leapEnemies = enemies;
+            var leap = _spareLeap ?? new List<Enemy>();
+            _spareLeap = null;
+            leap.Clear();
+            leap.AddRange(enemies!);
+            _leapEnemies = leap;
 
             _start = warriorRef.Transform.Position;
             var offset = new Vector3(landingOn!.Transform.Position.X - _start.X, 0f, landingOn.Transform.Position.Z - _start.Z);
@@ -131,6 +138,7 @@ public partial class Warrior
                     warriorRef.ThrowVfx(Vfx.VfxID.SMOKE_EXPLOSION, warriorRef.Transform.Position, null, true);
                     warriorRef.ThrowVfx(Vfx.VfxID.HIT, SkillAssets.HitPoint(enemy), null, true);
                 }
+                _spareLeap = enemies;
             }
             if (!fallingParticleSystem.IsAlive()) return;
             if (fallingParticleSystem!.IsPlaying) fallingParticleSystem.Stop();

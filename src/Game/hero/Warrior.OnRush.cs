@@ -22,6 +22,7 @@ public partial class Warrior
 
         private readonly List<Enemy> _targets = new();
         private readonly List<Enemy> _alive = new();
+        private readonly List<Enemy> _living = new();
         private readonly Action _onChargeStart;
         private readonly Action _onChargeEnd;
 
@@ -66,7 +67,7 @@ public partial class Warrior
         {
             if (warriorRef.energy < energyCost) return;
             _alive.Clear();
-            var enemies = warriorRef.GetActiveEnemies();
+            var enemies = warriorRef.GetActiveEnemies(_living);
             if (enemies is not null)
                 for (int i = 0; i < enemies.Count; i++)
                     if (!enemies[i].IsDead()) _alive.Add(enemies[i]);

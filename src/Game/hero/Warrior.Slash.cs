@@ -14,6 +14,7 @@ public partial class Warrior
         public float coldown = 8f;
         public float counterColdown;
         public float damageMultiplier;
+        private readonly List<Enemy> _living = new();
 
         public Slash(Warrior warrior)
         {
@@ -47,7 +48,7 @@ public partial class Warrior
 
         public override void Invoke()
         {
-            var enemies = warriorRef.GetActiveEnemies();
+            var enemies = warriorRef.GetActiveEnemies(_living);
             var target = warriorRef.target;
             if (enemies is null || !target.IsAlive())
             {

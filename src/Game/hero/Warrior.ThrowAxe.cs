@@ -16,6 +16,7 @@ public partial class Warrior
         public float prob;
         public int axeAmount = 10;
         public List<Axe> axes = new();
+        private readonly List<Enemy> _living = new();
 
         public ThrowAxe(Warrior warrior)
         {
@@ -72,7 +73,7 @@ public partial class Warrior
         {
             float r = Rng.Range(0f, 100f);
             if (r > prob) return;
-            var enemies = warrioRef.GetActiveEnemies();
+            var enemies = warrioRef.GetActiveEnemies(_living);
             if (enemies is null)
             {
                 Log.Error("Error: list of activeEnemies is null");

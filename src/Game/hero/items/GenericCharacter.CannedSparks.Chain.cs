@@ -15,6 +15,8 @@ public partial class GenericCharacter
         private static readonly Color LineStart = new(0.85f, 0.97f, 1f, 1f);
         private static readonly Color LineEnd = new(0.45f, 0.6f, 1f, 0.9f);
 
+        private readonly List<Enemy> _candidates = new();
+
         /// <summary>
         /// The enemies the strike jumps to: the leading run of living enemies other than the struck one that stand
         /// within range of its hit point, looked at while the counter stays below the candidates left.
@@ -22,7 +24,7 @@ public partial class GenericCharacter
         public List<Enemy> GatherLinks(Enemy struck)
         {
             var links = new List<Enemy>();
-            var candidates = characterRef.GetActiveEnemies();
+            var candidates = characterRef.GetActiveEnemies(_candidates);
             if (candidates is null) return links;
             candidates.Remove(struck);
             var origin = HitPointOf(struck);

@@ -18,6 +18,9 @@ public partial class GenericCharacter
         public GenericCharacter characterRef;
         public Template? knifePrefab;
         public List<ManaKnifeObject> knifes = new();
+        // Each running volley keeps the enemies it aims at; a finished one hands its list back.
+        private readonly Stack<List<Enemy>> _spareTargets = new();
+        private readonly List<Enemy> _living = new();
 
         public ManaKnife(GenericCharacter character)
         {
@@ -39,14 +42,14 @@ public partial class GenericCharacter
         private IEnumerator Volleys()
         {
             var hero = characterRef;
-            var targets = hero.GetActiveEnemies();
+            var targets = hero.GetActiveEnemies(_spareTargets.Count > 0 ? _spareTargets.Pop() : new List<Enemy>());
             if (targets is null) yield break;
             for (int volley = 0; volley < upgrade; volley++)
             {
-                var now = hero.GetActiveEnemies();
+                var now = hero.GetActiveEnemies(_living);
                 bool none = now is null || now.Count == 0;
                 yield return VolleyWait;
-                if (none) yield break;
+                if (none) break;
                 for (int i = 0; i < targets.Count; i++)
                 {
                     var enemy = targets[i];
@@ -59,6 +62,7 @@ public partial class GenericCharacter
                     SoundManager.PlaySound(SoundManager.SoundID.SLASH);
                 }
             }
+            _spareTargets.Push(targets);
         }
 
         private ManaKnifeObject? FreeKnife()

@@ -20,6 +20,7 @@ public partial class GenericCharacter
 
         public GenericCharacter characterRef;
         public ParticleSystem? fireBreath;
+        private readonly List<Enemy> _living = new();
         public bool coroutineIsRunning;
 
         public SpicyStew(GenericCharacter character)
@@ -58,7 +59,7 @@ public partial class GenericCharacter
             for (int t = 0; t < ticks; t++)
             {
                 yield return TimedTween.Play(TickSeconds, NoAction, false);
-                var living = hero.GetActiveEnemies();
+                var living = hero.GetActiveEnemies(_living);
                 if (living is null || living.Count == 0) continue;
                 hero.QuitEnergy(EnergyPerTick);
                 for (int i = 0; i < living.Count; i++) Scorch(living[i]);

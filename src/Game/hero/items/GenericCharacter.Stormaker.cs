@@ -19,6 +19,7 @@ public partial class GenericCharacter
         public float counter;
         public Template? rayPrefab;
         public List<ParticleSystem> particleSystems = new();
+        private readonly List<Enemy> _living = new();
 
         public Stormaker(GenericCharacter character)
         {
@@ -52,7 +53,7 @@ public partial class GenericCharacter
         private IEnumerator Bolt()
         {
             var hero = characterRef;
-            var living = hero.GetActiveEnemies();
+            var living = hero.GetActiveEnemies(_living);
             if (living is null || living.Count == 0) yield break;
             var enemy = living[Rng.Range(0, living.Count)];
             PlayAt(ItemAssets.FirstNotEmitting(particleSystems), enemy.Transform.Position);
