@@ -10,19 +10,18 @@ internal sealed class StepList<T> where T : class
     private readonly List<T?> _items = new();
     private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
     private bool _holes;
-    private int _made;
 
     public int Count => _items.Count;
 
     /// <summary>
-    /// Room for every item made so far (a pooled effect is made inactive at a load and enabled mid-fight): the list
-    /// grows when things are made, not when they are first enabled.
+    /// Room for <paramref name="made"/> items, twice over for the blanks a frame's removals leave: the list grows
+    /// when things are made (a pooled effect is made inactive at a load), not when they are first enabled mid-fight.
     /// </summary>
-    public void Reserve(int change)
+    public void Reserve(int made)
     {
-        _made += change;
-        if (_made <= _items.Capacity) return;
-        _items.Capacity = Math.Max(_made, _items.Capacity * 2);
+        int room = made * 2;
+        if (room <= _items.Capacity) return;
+        _items.Capacity = Math.Max(room, _items.Capacity * 2);
         _slots.EnsureCapacity(_items.Capacity);
     }
     public T? this[int index] => _items[index];

@@ -68,5 +68,4 @@ public sealed class LineRenderer : Renderer
 
     private protected override void Register(RenderWorld world) => world.Add(this);
     private protected override void Unregister(RenderWorld world) => world.Remove(this);
-    private protected override void Reserve(RenderWorld world, int change) => world.Reserve(this, change);
 }

@@ -65,7 +65,6 @@ public sealed class MeshRenderer : Renderer
 
     private protected override void Register(RenderWorld world) => world.Add(this);
     private protected override void Unregister(RenderWorld world) => world.Remove(this);
-    private protected override void Reserve(RenderWorld world, int change) => world.Reserve(this, change);
 
     private int CheckIndex(int index)
     {

@@ -125,14 +125,7 @@ public sealed partial class ParticleSystem : Component
 
     internal override bool HasUpdate => false;
 
-    private RenderWorld? _reservedIn;
-
-    internal override void Attached(bool on)
-    {
-        if (on) _reservedIn = RenderWorld.Existing(GameObject.Host);
-        _reservedIn?.Reserve(this, on ? 1 : -1);
-        if (!on) _reservedIn = null;
-    }
+    internal override void Attached(bool on) => RenderWorld.Made(this, on ? 1 : -1);
 
     protected override void OnEnable()
     {

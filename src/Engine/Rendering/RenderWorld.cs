@@ -33,6 +33,7 @@ public sealed class RenderWorld : IEngineSystem
         _lines = new(_lineList);
         _particles = new(_particleList);
         _lights = new(_lightList);
+        ReserveFor(host.Local<MadeCounts>());
     }
 
     /// <summary>The drawn-only shake and flash the game asked for.</summary>
@@ -128,13 +129,35 @@ public sealed class RenderWorld : IEngineSystem
         }
     }
 
-    /// <summary>This host's world if one was made already (a component made before it reserves nothing).</summary>
-    internal static RenderWorld? Existing(EngineHost host) => host.GetSystem<RenderWorld>();
+    /// <summary>How many of each drawn kind exist on a host, counted from before its world is made.</summary>
+    internal sealed class MadeCounts
+    {
+        public int Meshes, Sprites, Lines, Particles;
+    }
 
-    internal void Reserve(MeshRenderer _, int change) => _meshList.Reserve(change);
-    internal void Reserve(SpriteRenderer _, int change) => _spriteList.Reserve(change);
-    internal void Reserve(LineRenderer _, int change) => _lineList.Reserve(change);
-    internal void Reserve(ParticleSystem _, int change) => _particleList.Reserve(change);
+    /// <summary>Counts a drawn component made (+1) or destroyed (-1), and makes room for it in the world's lists.</summary>
+    internal static void Made(Component c, int change)
+    {
+        var host = c.GameObject.Host;
+        var made = host.Local<MadeCounts>();
+        switch (c)
+        {
+            case MeshRenderer: made.Meshes += change; break;
+            case SpriteRenderer: made.Sprites += change; break;
+            case LineRenderer: made.Lines += change; break;
+            case ParticleSystem: made.Particles += change; break;
+            default: return;
+        }
+        if (change > 0) host.GetSystem<RenderWorld>()?.ReserveFor(made);
+    }
+
+    private void ReserveFor(MadeCounts made)
+    {
+        _meshList.Reserve(made.Meshes);
+        _spriteList.Reserve(made.Sprites);
+        _lineList.Reserve(made.Lines);
+        _particleList.Reserve(made.Particles);
+    }
 
     internal void Add(Camera c) => _cameraList.Add(c);
     internal void Remove(Camera c) => _cameraList.Remove(c);

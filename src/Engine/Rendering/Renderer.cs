@@ -73,17 +73,8 @@ public abstract class Renderer : Component
 
     private protected abstract void Register(RenderWorld world);
     private protected abstract void Unregister(RenderWorld world);
-    private protected abstract void Reserve(RenderWorld world, int change);
 
-    private RenderWorld? _reservedIn;
-
-    internal override void Attached(bool on)
-    {
-        if (on) _reservedIn = RenderWorld.Existing(GameObject.Host);
-        if (_reservedIn is null) return;
-        Reserve(_reservedIn, on ? 1 : -1);
-        if (!on) _reservedIn = null;
-    }
+    internal override void Attached(bool on) => RenderWorld.Made(this, on ? 1 : -1);
 
     private void EnsureSlots(int count)
     {
