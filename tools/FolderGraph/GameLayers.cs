@@ -12,11 +12,10 @@ internal static class GameLayers
         "pools", "ads", "shell", "data", "utils",
     ];
 
-    // The level data's rounds are lists of the enemies' kinds; the pools hold enemies.
+    // The level data's rounds are lists of the enemies' kinds (declared on PoolObject, read as Enemy.EnemyType).
     public static readonly HashSet<string> KnownUpward = new(StringComparer.Ordinal)
     {
-        "data -> enemies",
-        "pools -> enemies",
+        "data -> enemies", "data -> pools",
     };
 
     /// <summary>Whether a use goes up (or sideways) the layers; folders with no layer count as the top.</summary>

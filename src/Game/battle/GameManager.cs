@@ -216,7 +216,8 @@ public partial class GameManager : Component, IPurse
         var pools = PoolManager.Instance;
         for (int i = 0; i < n; i++)
         {
-            var enemy = pools?.GetEnemy(kinds[i], false);
+            // The pools hold only enemies under each kind.
+            var enemy = pools?.GetEnemy(kinds[i], false) as Enemy;
             if (enemy is null)
             {
                 Log.Error("Error: no enemy of kind " + kinds[i] + " for round " + (actualRound + 1));

@@ -8,7 +8,7 @@ namespace Game;
 /// What every enemy kind shares: template stats, the hero as target, activation by the round, and the standard
 /// behaviour (start routine, approach, turning, timed attack, damage, hit flash, death, reuse) that kinds call.
 /// </summary>
-public partial class Enemy : CustomEntity, IAnimationEventReceiver
+public partial class Enemy : CustomEntity, IAnimationEventReceiver, IPooledEnemy
 {
     public const string EnemyTag = "Enemy";
 
@@ -65,6 +65,8 @@ public partial class Enemy : CustomEntity, IAnimationEventReceiver
     public Transform? GetHitPos() => hitPos;
     public int GetCoins() => coinsValue;
     public void SetTarget(IEnemyTarget? _character) => target = _character;
+
+    EnemyType IPooledEnemy.PoolKind => enemyType;
 
     public void Activate()
     {

@@ -5,8 +5,8 @@ namespace Game;
 
 public partial class PoolManager
 {
-    private readonly List<Enemy.EnemyType> _kindsInOrder = new();
-    private readonly Dictionary<Enemy.EnemyType, int> _roundCount = new();
+    private readonly List<PoolObject.EnemyType> _kindsInOrder = new();
+    private readonly Dictionary<PoolObject.EnemyType, int> _roundCount = new();
     private bool _vfxListReported;
 
     private void CreatePopUpPool()
@@ -75,9 +75,9 @@ public partial class PoolManager
     private void CreateEnemyPool()
     {
         enemyPrefabPaths.Clear();
-        for (int i = 0; i < Enemy.TemplatePaths.Length; i++) enemyPrefabPaths[(Enemy.EnemyType)i] = Enemy.TemplatePaths[i];
+        for (int i = 0; i < EnemyTemplatePaths.Length; i++) enemyPrefabPaths[(PoolObject.EnemyType)i] = EnemyTemplatePaths[i];
         ComputeEnemyAmount();
-        enemies = new Dictionary<Enemy.EnemyType, PoolQueue<Enemy>>();
+        enemies = new Dictionary<PoolObject.EnemyType, PoolQueue<PoolObject>>();
         for (int k = 0; k < _kindsInOrder.Count; k++)
         {
             var kind = _kindsInOrder[k];
@@ -91,15 +91,15 @@ public partial class PoolManager
             for (int i = 0; i < amount; i++)
             {
                 var go = template.Spawn(enemyParent);
-                var enemy = go.GetComponent<Enemy>();
-                if (enemy is null)
+                var enemy = go.GetComponent<IPooledEnemy>();
+                if (enemy is not PoolObject pooled)
                 {
                     Log.Error("Error: " + enemyPrefabPaths[kind] + " has no Enemy");
                     EngineObject.Destroy(go);
                     break;
                 }
                 enemy.InitResources();
-                ListFor(kind).Add(enemy);
+                ListFor(kind).Add(pooled);
                 go.SetActive(false);
             }
         }

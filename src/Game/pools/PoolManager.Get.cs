@@ -5,7 +5,8 @@ namespace Game;
 
 public partial class PoolManager
 {
-    public Enemy? GetEnemy(Enemy.EnemyType _enemyType, bool _activated)
+    /// <summary>The first queued enemy of a kind, reset for reuse, or null when none is left.</summary>
+    public PoolObject? GetEnemy(PoolObject.EnemyType _enemyType, bool _activated)
     {
         if (enemies is null) CreateEnemyPool();
         if (!enemies!.TryGetValue(_enemyType, out var list))
@@ -20,7 +21,7 @@ public partial class PoolManager
         return enemy;
     }
 
-    public int GetEnemyTypeInPool(Enemy.EnemyType _type)
+    public int GetEnemyTypeInPool(PoolObject.EnemyType _type)
     {
         if (enemies is null || !enemies.TryGetValue(_type, out var list)) return 0;
         return list.Count;

@@ -10,6 +10,22 @@ public partial class PoolManager : Component
     public const string PopUpPath = "Prefabs/PopUp";
     public const string HealthBarPath = "Prefabs/HealthBar";
     public const string VfxListPath = "Scriptables/Vfxs/Vfx_level_0";
+
+    /// <summary>Template resource path of each enemy kind, by its <see cref="PoolObject.EnemyType"/> value.</summary>
+    public static readonly string[] EnemyTemplatePaths =
+    {
+        "Prefabs/Enemies/Wolf", "Prefabs/Enemies/Beta Wolf", "Prefabs/Enemies/Alpha Wolf",
+        "Prefabs/Enemies/RedDragon", "Prefabs/Enemies/Blue Dragon", "Prefabs/Enemies/Green Dragon",
+        "Prefabs/Enemies/Bat", "Prefabs/Enemies/Beta Bat", "Prefabs/Enemies/Alpha Bat",
+        "Prefabs/Enemies/Zombie", "Prefabs/Enemies/Beta Zombie", "Prefabs/Enemies/Alpha Zombie",
+        "Prefabs/Enemies/Skeleton", "Prefabs/Enemies/Beta Skeleton", "Prefabs/Enemies/Alpha Skeleton",
+        "Prefabs/Enemies/Mummy", "Prefabs/Enemies/Beta Mummy", "Prefabs/Enemies/Alpha Mummy",
+        "Prefabs/Enemies/Orc", "Prefabs/Enemies/Beta Orc", "Prefabs/Enemies/Alpha Orc",
+        "Prefabs/Enemies/Demon", "Prefabs/Enemies/Beta Demon", "Prefabs/Enemies/Alpha Demon",
+        "Prefabs/Enemies/Cuthulu", "Prefabs/Enemies/Beta Cuthulu", "Prefabs/Enemies/Alpha Cuthulu",
+        "Prefabs/Enemies/Goblin", "Prefabs/Enemies/Beta Goblin", "Prefabs/Enemies/Alpha Goblin",
+    };
+
     public static PoolManager? Instance { get => ServiceSlot<PoolManager>.Get(); set => ServiceSlot<PoolManager>.Set(value); }
 
     public Transform? trForObjects;
@@ -21,9 +37,9 @@ public partial class PoolManager : Component
     public PoolQueue<PopUp>? popUps;
     public PoolQueue<HealthBar>? healthBars;
     public Dictionary<Vfx.VfxID, PoolQueue<Vfx>>? vfxs;
-    public Dictionary<Enemy.EnemyType, PoolQueue<Enemy>>? enemies;
-    public Dictionary<Enemy.EnemyType, string> enemyPrefabPaths = new();
-    public Dictionary<Enemy.EnemyType, int> enemyAmount = new();
+    public Dictionary<PoolObject.EnemyType, PoolQueue<PoolObject>>? enemies;
+    public Dictionary<PoolObject.EnemyType, string> enemyPrefabPaths = new();
+    public Dictionary<PoolObject.EnemyType, int> enemyAmount = new();
     public LevelsData? level;
     public readonly int popUpAmount = 200;
     public readonly int healthBarAmounts = 9;
@@ -78,7 +94,7 @@ public partial class PoolManager : Component
         {
             case PoolObject.PoolObjectType.ENEMY:
                 _ref.GameObject.SetActive(false);
-                if (_ref is Enemy enemy) ListFor(enemy.enemyType).Add(enemy);
+                if (_ref is IPooledEnemy enemy) ListFor(enemy.PoolKind).Add(_ref);
                 break;
             case PoolObject.PoolObjectType.POPUP:
                 _ref.GameObject.SetActive(false);
@@ -96,12 +112,12 @@ public partial class PoolManager : Component
         }
     }
 
-    private PoolQueue<Enemy> ListFor(Enemy.EnemyType type)
+    private PoolQueue<PoolObject> ListFor(PoolObject.EnemyType type)
     {
-        enemies ??= new Dictionary<Enemy.EnemyType, PoolQueue<Enemy>>();
+        enemies ??= new Dictionary<PoolObject.EnemyType, PoolQueue<PoolObject>>();
         if (!enemies.TryGetValue(type, out var list))
         {
-            list = new PoolQueue<Enemy>();
+            list = new PoolQueue<PoolObject>();
             enemies[type] = list;
         }
         return list;

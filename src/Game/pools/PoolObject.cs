@@ -3,7 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>Base of everything pooled (and of the hero): knows its number and the pool it returns to.</summary>
-public class PoolObject : Component
+public partial class PoolObject : Component
 {
     public enum PoolObjectType
     {

@@ -20,9 +20,9 @@ public static partial class EnemyTemplates
         EnemyVfxTemplates.Register(registry);
         RegisterRangedHelpers(registry);
         var shared = new Shared(registry);
-        for (int i = 0; i < Enemy.TemplatePaths.Length; i++)
+        for (int i = 0; i < PoolManager.EnemyTemplatePaths.Length; i++)
         {
-            var template = new TemplateData((Enemy.EnemyType)i, Enemy.TemplatePaths[i], shared);
+            var template = new TemplateData((Enemy.EnemyType)i, PoolManager.EnemyTemplatePaths[i], shared);
             registry.RegisterTemplate(template.Path, template.Build);
         }
     }
@@ -73,8 +73,8 @@ public static partial class EnemyTemplates
         private static string[] TemplateNamesOf(EnemyKind kind)
         {
             var names = new List<string>(3);
-            for (int i = 0; i < Enemy.TemplatePaths.Length; i++)
-                if (EnemyKinds.Of((Enemy.EnemyType)i).Kind == kind) names.Add(NameOf(Enemy.TemplatePaths[i]));
+            for (int i = 0; i < PoolManager.EnemyTemplatePaths.Length; i++)
+                if (EnemyKinds.Of((Enemy.EnemyType)i).Kind == kind) names.Add(NameOf(PoolManager.EnemyTemplatePaths[i]));
             return names.ToArray();
         }
     }

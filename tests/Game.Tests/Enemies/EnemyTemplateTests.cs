@@ -1,6 +1,7 @@
 using Engine;
 using Game;
 using static Game.Enemy;
+using EnemyType = Game.PoolObject.EnemyType;
 
 namespace Game.Tests.Enemies;
 
@@ -18,7 +19,7 @@ public class EnemyTemplateTests
         public EngineHost Host { get; }
         public MemoryLogSink Logs { get; } = new();
 
-        public Enemy Spawn(EnemyType type) => Host.Resources.LoadTemplate(TemplatePaths[(int)type])!.Spawn().GetComponent<Enemy>()!;
+        public Enemy Spawn(EnemyType type) => Host.Resources.LoadTemplate(PoolManager.EnemyTemplatePaths[(int)type])!.Spawn().GetComponent<Enemy>()!;
 
         public void Dispose() => Host.Dispose();
     }
@@ -76,7 +77,7 @@ public class EnemyTemplateTests
         Assert.Equal(KindClass(type), enemy.GetType());
         Assert.Equal(type, enemy.enemyType);
         Assert.Equal("Enemy", go.Tag);
-        Assert.Equal(TemplatePaths[(int)type][(TemplatePaths[(int)type].LastIndexOf('/') + 1)..], go.Name);
+        Assert.Equal(PoolManager.EnemyTemplatePaths[(int)type][(PoolManager.EnemyTemplatePaths[(int)type].LastIndexOf('/') + 1)..], go.Name);
         Assert.True(enemy.maxLife > 1 && enemy.damage > 0 && enemy.speed > 0 && enemy.attackTime > 0 && enemy.attackRadius > 0);
         Assert.True(enemy.coinsValue > 0 && enemy.experience > 0);
         Assert.NotNull(go.GetComponent<BoxCollider>());

@@ -1,6 +1,7 @@
 using Engine;
 using Game;
 using static Game.Enemy;
+using EnemyType = Game.PoolObject.EnemyType;
 
 namespace Game.Tests.Enemies;
 
@@ -24,7 +25,7 @@ public class LevelDataTests
         var stats = new Dictionary<EnemyType, EnemyStatsRow>();
         foreach (var type in Enum.GetValues<EnemyType>())
         {
-            var e = host.Resources.LoadTemplate(TemplatePaths[(int)type])!.Spawn().GetComponent<Enemy>()!;
+            var e = host.Resources.LoadTemplate(PoolManager.EnemyTemplatePaths[(int)type])!.Spawn().GetComponent<Enemy>()!;
             stats[type] = new EnemyStatsRow(e.maxLife, e.damage / e.attackTime);
         }
         return (level, logs, stats);

@@ -1,6 +1,7 @@
 using Engine;
 using Game;
 using static Game.Enemy;
+using EnemyType = Game.PoolObject.EnemyType;
 
 namespace Game.Tests.Enemies;
 

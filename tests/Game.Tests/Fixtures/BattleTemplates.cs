@@ -32,7 +32,7 @@ public static class BattleTemplates
     }
 
     public static void RegisterEnemy(ResourceRegistry registry, Enemy.EnemyType type, EnemyStats stats) =>
-        registry.RegisterTemplate(Enemy.TemplatePaths[(int)type], () => BuildEnemy(type, stats));
+        registry.RegisterTemplate(PoolManager.EnemyTemplatePaths[(int)type], () => BuildEnemy(type, stats));
 
     public static AnimatorController EnemyController()
     {

@@ -25,7 +25,7 @@ public class FightColourTests
         var low = new List<string>();
         foreach (var type in kinds)
         {
-            var go = Resources.LoadTemplate(Enemy.TemplatePaths[(int)type])!.Spawn();
+            var go = Resources.LoadTemplate(PoolManager.EnemyTemplatePaths[(int)type])!.Spawn();
             var body = BodyColour(go.GetComponent<MeshRenderer>()!);
             float ratio = ShellUi.Contrast(body, floor);
             if (ratio < 3f) low.Add($"{type}: {ratio:0.00} ({body.ToHex()} on {floor.ToHex()})");

@@ -3,6 +3,7 @@ using Engine;
 using Game;
 using Game.Tests.Enemies;
 using static Game.Enemy;
+using EnemyType = Game.PoolObject.EnemyType;
 
 namespace Game.Tests.Ranged;
 

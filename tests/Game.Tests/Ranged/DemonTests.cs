@@ -4,6 +4,7 @@ using Game;
 using Game.Tests.Enemies;
 using Game.Tests.Fixtures;
 using static Game.Enemy;
+using EnemyType = Game.PoolObject.EnemyType;
 
 namespace Game.Tests.Ranged;
 

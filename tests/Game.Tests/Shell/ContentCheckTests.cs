@@ -24,9 +24,9 @@ public sealed class ContentCheckTests
             loaders[row.LevelFile] = _ => Assert.True(LevelsData.Load(z)?.RoundCount > 0);
         }
         // Every template of a kind reads the kind's stats file; the demon's helpers read their own.
-        for (int type = 0; type < Enemy.TemplatePaths.Length; type++)
+        for (int type = 0; type < PoolManager.EnemyTemplatePaths.Length; type++)
         {
-            string path = Enemy.TemplatePaths[type];
+            string path = PoolManager.EnemyTemplatePaths[type];
             string file = EnemyKinds.Of((Enemy.EnemyType)type).Kind.StatsPath;
             loaders.TryGetValue(file, out var before);
             loaders[file] = host => { before?.Invoke(host); host.Resources.LoadTemplate(path)!.Spawn(); };

@@ -42,7 +42,7 @@ public sealed class SkillArena : IDisposable
         Host = GameBootstrap.Build(new GameSetup { Random = Random, Logs = Logs, ContentRoot = GameBootstrap.DefaultContentRoot, Boot = false }).Host;
         TestServices.AddSoundManager(Host);
         BattleTemplates.RegisterPools(Host.Resources);
-        Host.Resources.RegisterTemplate(Enemy.TemplatePaths[(int)Enemy.EnemyType.WOLF], BuildDummy);
+        Host.Resources.RegisterTemplate(PoolManager.EnemyTemplatePaths[(int)Enemy.EnemyType.WOLF], BuildDummy);
         if (withTemplates) SkillTemplates.Register(Host.Resources);
         var kinds = new string[enemies];
         Array.Fill(kinds, "WOLF");

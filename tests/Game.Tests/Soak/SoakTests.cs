@@ -120,7 +120,7 @@ internal sealed class PoolWatch
     private PoolManager? _pools;
     private int _made;
     private readonly List<Enemy> _found = new();
-    private readonly HashSet<Enemy> _distinct = new();
+    private readonly HashSet<PoolObject> _distinct = new();
 
     public bool Seen => _pools is not null;
 
