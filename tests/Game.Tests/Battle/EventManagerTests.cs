@@ -113,6 +113,7 @@ public class EventManagerTests
         f.Host.Frame();
         Assert.False(second.IsAlive);
         Assert.Same(f.Events, EventManager.Instance);
+        Assert.Same(f.Events, EntityEvents.Hub); // the fighters' router is the same registration
         f.Events.SetGameManagerRef(f.Game);
         Assert.Same(f.Game, f.Events.gameManagerRef);
     }
@@ -127,5 +128,9 @@ public class EventManagerTests
         Assert.NotSame(old, f.Events);
         Assert.Same(f.Events, EventManager.Instance);
         Assert.Same(f.Pools, PoolManager.Instance);
+        // The new scene's fighters raise their events on the new router, not the destroyed one.
+        Assert.Same(f.Events, EntityEvents.Hub);
+        f.Host.Frame(); // the hero sets itself up when first enabled
+        Assert.Same(f.Events, f.Hero.eventManager);
     }
 }
