@@ -119,10 +119,15 @@ internal static class DesktopApp
         host.Log.Info($"{GameIdentity.Text}: {(o.Headless ? "headless" : "window")}, seed {seed}, config '{configDir ?? "(memory only)"}'");
         if (noFolder is not null) host.Log.Warning(noFolder);
 
+        // The window writes progress behind its frames (a flush to a busy disk would stall one); what is still
+        // being written is waited for on the way out, and by a process going down with an unhandled error.
+        var progress = replay is null && configDir is not null ? new FilePreferenceStore(configDir, host.Log, writeBehind: !o.Headless) : null;
+        UnhandledExceptionEventHandler? flushOnCrash = progress is null ? null : (_, _) => progress.WaitForWrites();
+        if (flushOnCrash is not null) AppDomain.CurrentDomain.UnhandledException += flushOnCrash;
         try
         {
             // A replay starts from the recorded progress, in memory: the player's own is never touched.
-            host.Prefs = replay?.MakePrefs() ?? (configDir is not null ? new FilePreferenceStore(configDir, host.Log) : new MemoryPreferenceStore());
+            host.Prefs = replay?.MakePrefs() ?? (IPreferenceStore?)progress ?? new MemoryPreferenceStore();
             if (configDir is not null) host.App.DataFolder = Path.Combine(configDir, "data");
             // Overlaps the window's opening; reads wait for it, so the order of what runs is unchanged.
             if (!o.Headless) ResourceRegistry.PrepareDataTypes(() => Game.GameBootstrap.StartUpDataTypes);
@@ -146,6 +151,8 @@ internal static class DesktopApp
         }
         finally
         {
+            progress?.Flush();
+            if (flushOnCrash is not null) AppDomain.CurrentDomain.UnhandledException -= flushOnCrash;
             if (fileLog is not null) host.Log.RemoveSink(fileLog);
         }
     }

@@ -9,6 +9,13 @@ public interface IPreferenceStore
     bool HasKey(string key);
     int GetInt(string key, int defaultValue = 0);
     void SetInt(string key, int value);
+
+    /// <summary>Sets several keys as one change (a store kept in a file writes it once).</summary>
+    void SetInts(ReadOnlySpan<KeyValuePair<string, int>> values)
+    {
+        foreach (var (key, value) in values) SetInt(key, value);
+    }
+
     void DeleteAll();
     /// <summary>Every stored key and value (a recording of a session starts from them).</summary>
     IReadOnlyDictionary<string, int> Values { get; }
@@ -28,6 +35,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 /// A JSON file of integers, rewritten atomically (temp file + rename) on every change. A file that cannot be read
 /// is moved aside as "prefs.json.bad-&lt;time&gt;", logged, and the store starts empty; a file with some keys that
 /// are not 32-bit integers is moved aside too, but keeps its valid keys (each dropped key is logged).
+/// Written behind, a change goes to disk on a worker (the newest state, one write at a time) and a failed write
+/// is logged at the next change or at <see cref="Flush"/>; the owner flushes before it exits.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
@@ -37,12 +46,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Logger _log;
     private string? _lastWriteError;
+    private readonly WriteBehind? _behind;
 
-    public FilePreferenceStore(string folder, Logger log)
+    /// <param name="writeBehind">Changes are written on a worker: a frame never waits for the disk.</param>
+    public FilePreferenceStore(string folder, Logger log, bool writeBehind = false)
     {
         _log = log;
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
+        if (writeBehind) _behind = new WriteBehind(TryWrite);
         Load();
     }
 
@@ -76,6 +88,29 @@ public sealed class FilePreferenceStore : IPreferenceStore
         _values[key] = value;
         Save();
     }
+
+    public void SetInts(ReadOnlySpan<KeyValuePair<string, int>> values)
+    {
+        bool changed = !File.Exists(FilePath);
+        foreach (var (key, value) in values)
+        {
+            if (_values.TryGetValue(key, out var old) && old == value) continue;
+            _values[key] = value;
+            changed = true;
+        }
+        if (changed) Save();
+    }
+
+    /// <summary>Waits for the changes being written behind and logs a write that failed.</summary>
+    public void Flush()
+    {
+        if (_behind is null) return;
+        _behind.Flush();
+        ReportWrites();
+    }
+
+    /// <summary>Waits for the changes being written behind, without a word (for a process going down).</summary>
+    public void WaitForWrites() => _behind?.Flush();
 
     public void DeleteAll()
     {
@@ -123,19 +158,41 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Save()
     {
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(_values, PreferencesJson.Default.DictionaryStringInt32);
+        if (_behind is null)
+        {
+            Report(TryWrite(bytes));
+            return;
+        }
+        ReportWrites();
+        _behind.Write(bytes);
+    }
+
+    private string? TryWrite(byte[] bytes)
+    {
         try
         {
             Directory.CreateDirectory(Folder);
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(_values, PreferencesJson.Default.DictionaryStringInt32));
-            _lastWriteError = null;
+            AtomicFile.WriteAllBytes(FilePath, bytes);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Every change saves; one line per cause is enough until a write succeeds again.
-            if (e.Message == _lastWriteError) return;
-            _lastWriteError = e.Message;
-            _log.Error($"Error: preference file '{FilePath}' could not be written: {e.Message}");
+            return e.Message;
         }
+    }
+
+    private void ReportWrites()
+    {
+        while (_behind!.TryTakeOutcome(out var error)) Report(error);
+    }
+
+    // Every change saves; one line per cause is enough until a write succeeds again.
+    private void Report(string? error)
+    {
+        if (error == _lastWriteError) return;
+        _lastWriteError = error;
+        if (error is not null) _log.Error($"Error: preference file '{FilePath}' could not be written: {error}");
     }
 }
 
@@ -145,6 +202,7 @@ public static class Prefs
     public static bool HasKey(string key) => EngineHost.Current.Prefs.HasKey(key);
     public static int GetInt(string key, int defaultValue = 0) => EngineHost.Current.Prefs.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => EngineHost.Current.Prefs.SetInt(key, value);
+    public static void SetInts(ReadOnlySpan<KeyValuePair<string, int>> values) => EngineHost.Current.Prefs.SetInts(values);
     public static void DeleteAll() => EngineHost.Current.Prefs.DeleteAll();
 }
 

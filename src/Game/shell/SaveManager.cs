@@ -45,17 +45,20 @@ public class SaveManager : Component
         if (ReferenceEquals(ServiceSlot<SaveManager>.Get(), this)) Instance = null;
     }
 
+    private static readonly string[] StoredKeys = { ActualZoneKey, ActualRoundKey, BetaVersionKey, TutorialKey, RateUsKey };
+
     public void LoadInfo()
     {
-        int zone = ReadOrCreate(ActualZoneKey);
+        CreateMissingKeys();
+        int zone = Prefs.GetInt(ActualZoneKey, 0);
         int last = ZoneTable.Current.Last;
         WarnIfOutside(ActualZoneKey, zone, last, zone > last ? "read as " + last.ToString(System.Globalization.CultureInfo.InvariantCulture) : "used as stored");
         actualZoneID = (ZoneID)Math.Min(zone, last);
-        actualRound = ReadOrCreate(ActualRoundKey);
+        actualRound = Prefs.GetInt(ActualRoundKey, 0);
         WarnIfOutside(ActualRoundKey, actualRound, MainMenu2.RoundsPerWorld, "used as stored");
-        hasShownThisISBetaVersion = ReadOrCreate(BetaVersionKey) == 1;
-        hasShownTutorialPanel = ReadOrCreate(TutorialKey) == 1;
-        hasShownRateUsForFutureContent = ReadOrCreate(RateUsKey) == 1;
+        hasShownThisISBetaVersion = Prefs.GetInt(BetaVersionKey, 0) == 1;
+        hasShownTutorialPanel = Prefs.GetInt(TutorialKey, 0) == 1;
+        hasShownRateUsForFutureContent = Prefs.GetInt(RateUsKey, 0) == 1;
     }
 
     // Out-of-range progress is kept (the menu and the visit cope with it), but it is worth a line in the log.
@@ -65,10 +68,15 @@ public class SaveManager : Component
         Log.Warning($"Warning: stored \"{key}\" is {value}, outside 0..{max}; {treatment}");
     }
 
-    private static int ReadOrCreate(string key)
+    // A first run stores every key at zero in one write (the file is rewritten whole on each change); a key
+    // already stored is never touched.
+    private static void CreateMissingKeys()
     {
-        if (!Prefs.HasKey(key)) Prefs.SetInt(key, 0);
-        return Prefs.GetInt(key, 0);
+        var missing = new KeyValuePair<string, int>[StoredKeys.Length];
+        int n = 0;
+        foreach (var key in StoredKeys)
+            if (!Prefs.HasKey(key)) missing[n++] = new KeyValuePair<string, int>(key, 0);
+        if (n > 0) Prefs.SetInts(missing.AsSpan(0, n));
     }
 
     /// <summary>Records progress; it only moves forward, and only rounds of the highest unlocked zone count.</summary>

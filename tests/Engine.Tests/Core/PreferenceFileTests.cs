@@ -153,6 +153,45 @@ public sealed class PreferenceFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*"));
     }
 
+    [Fact]
+    public void Progress_written_behind_is_on_disk_after_a_flush_with_every_change_in_it()
+    {
+        var store = new FilePreferenceStore(_dir, _host.Log, writeBehind: true);
+        for (int i = 0; i <= 40; i++) store.SetInt("ActualRound", i);
+        store.SetInts(new KeyValuePair<string, int>[] { new("ActualZone", 2), new("hasShownTutorialPanel", 1) });
+        store.Flush();
+
+        var reopened = new FilePreferenceStore(_dir, _host.Log);
+        Assert.Equal(40, reopened.GetInt("ActualRound"));
+        Assert.Equal(2, reopened.GetInt("ActualZone"));
+        Assert.Equal(1, reopened.GetInt("hasShownTutorialPanel"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*"));
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void A_failing_write_behind_is_logged_once_per_cause()
+    {
+        // A folder where the file should be: every write fails the same way.
+        Directory.CreateDirectory(PrefsFile);
+        var store = new FilePreferenceStore(_dir, _host.Log, writeBehind: true);
+        for (int i = 0; i < 15; i++) store.SetInt("ActualRound", i);
+        store.Flush();
+        Assert.Contains(PrefsFile, Assert.Single(Errors()));
+
+        // Once the way is clear the next change is written; a failure after a success is reported again.
+        Directory.Delete(PrefsFile);
+        store.SetInt("ActualRound", 20);
+        store.Flush();
+        Assert.Equal(20, new FilePreferenceStore(_dir, _host.Log).GetInt("ActualRound"));
+        File.Delete(PrefsFile);
+        Directory.CreateDirectory(PrefsFile);
+        store.SetInt("ActualRound", 21);
+        store.Flush();
+        Assert.Equal(2, Errors().Count);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp-*"));
+    }
+
     [Theory]
     // XDG_CONFIG_HOME, HOME (relative to the test folder unless rooted; "-" = none) -> folder under the test folder, or null
     [InlineData("xdg", "home", "xdg/dungeon-rounds")]

@@ -29,6 +29,40 @@ public class SaveManagerTests
         Assert.Same(save, SaveManager.Instance);
     }
 
+    /// <summary>A store that counts its changes: a file store rewrites its whole file on each.</summary>
+    private sealed class CountingStore : IPreferenceStore
+    {
+        private readonly MemoryPreferenceStore _inner = new();
+        public int Changes;
+        public bool HasKey(string key) => _inner.HasKey(key);
+        public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
+        public void SetInt(string key, int value) { Changes++; _inner.SetInt(key, value); }
+        public void SetInts(ReadOnlySpan<KeyValuePair<string, int>> values)
+        {
+            Changes++;
+            foreach (var (key, value) in values) _inner.SetInt(key, value);
+        }
+        public void DeleteAll() => _inner.DeleteAll();
+        public IReadOnlyDictionary<string, int> Values => _inner.Values;
+    }
+
+    [Theory]
+    // keys already stored (with their values) -> changes the start makes
+    [InlineData("", 1)]
+    [InlineData("ActualZone=2 ActualRound=7", 1)]
+    [InlineData("ActualZone=1 ActualRound=3 hasShownThisISBetaVersion=1 hasShownTutorialPanel=0 hasShownRateUsForFutureContent=1", 0)]
+    public void The_start_stores_the_missing_keys_in_one_change_and_keeps_the_stored_ones(string stored, int changes)
+    {
+        var prefs = new CountingStore();
+        var before = stored.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var (key, value) in before) prefs.SetInt(key, value);
+        prefs.Changes = 0;
+        using var host = new EngineHost(prefs: prefs);
+        Create();
+        Assert.Equal(changes, prefs.Changes);
+        foreach (var key in Keys) Assert.Equal(before.GetValueOrDefault(key), prefs.GetInt(key, -1));
+    }
+
     [Theory]
     [InlineData(5, 1, 2, SaveManager.ZoneID.FIRE_LANDS, true)]
     [InlineData(1, 2, 1, SaveManager.ZoneID.PYRAMID, false)]
