@@ -30,4 +30,16 @@ public sealed class GameFolderTests
             .ToList();
         Assert.True(upward.Count == 0, "uses that go up a layer (move the shared type down, or invert the call):\n" + string.Join("\n", upward));
     }
+
+    [Fact]
+    public void Each_known_upward_use_is_still_made_and_still_goes_up()
+    {
+        var graph = Game.Value;
+        var made = graph.Edges.Select(e => $"{e.From} -> {e.To}").ToHashSet(StringComparer.Ordinal);
+        var stale = GameLayers.KnownUpward
+            .Where(use => !made.Contains(use) || use.Split(" -> ") is not [var from, var to] || !GameLayers.Upward(from, to))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        Assert.True(stale.Count == 0, "listed as going up, but the code makes no such use or it goes down (drop it from the list): " + string.Join(", ", stale));
+    }
 }
