@@ -35,6 +35,38 @@ public class SpriteGeneratorTests
         Assert.NotEqual(s1.Pixels, s2.Pixels);
     }
 
+    // The shipped zones, then a fourth that borrows the desert's look and a fifth whose look has no art.
+    private static readonly Game.ZoneRow[] Zones =
+    [
+        .. Game.ZoneTable.Shipped,
+        new(3, "Level 4 - Crypt", 4, "Sprites/Backgrounds/Crypt", false, "Dungeons/Crypt", "Sprites/Dungeons/Crypt", "desert"),
+        new(4, "Level 5 - Swamp", 5, "Sprites/Backgrounds/Swamp", false, "Dungeons/Swamp", "Sprites/Dungeons/Swamp", "swamp"),
+    ];
+
+    [Theory]
+    [InlineData("Sprites/Backgrounds/Background_1", "temple")]
+    [InlineData("sprites/backgrounds/background_3", "fireland")]
+    [InlineData("Sprites/Backgrounds/Crypt", "desert")]
+    [InlineData("Sprites/Dungeons/Crypt", "desert")]
+    [InlineData("Sprites/Dungeons/Dungeon_2", "desert")]
+    [InlineData("Sprites/Backgrounds/Swamp", null)]
+    [InlineData("Sprites/Backgrounds/Background_9", null)]
+    [InlineData("Sprites/Backgrounds/Background_0", null)]
+    public void A_zone_picture_takes_the_look_its_row_names(string path, string? look)
+    {
+        var found = ZoneLook.Of(path, Zones, row => path.Contains("Dungeons", StringComparison.OrdinalIgnoreCase) ? row.Icon : row.Backdrop);
+        Assert.Same(look is null ? ZoneLook.Dungeon : ZoneLook.Named(look), found);
+        if (look is not null) Assert.NotSame(ZoneLook.Dungeon, found);
+    }
+
+    [Fact]
+    public void Each_shipped_zone_has_art_of_its_own()
+    {
+        var looks = Game.ZoneTable.Shipped.Select(row => ZoneLook.Named(row.Look)).ToList();
+        Assert.DoesNotContain(ZoneLook.Dungeon, looks);
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+    }
+
     [Theory]
     [InlineData("Sprites/Stats/StatAttackSpeed", "Sprites/Stats/StatMovementSpeed")]
     [InlineData("Sprites/Items/Item_HealthPotion", "Sprites/Items/Item_EnergyPotion")]

@@ -8,18 +8,12 @@ internal static class Backdrops
     public const int Width = 540;
     public const int Height = 960;
 
-    /// <summary>Zone 1 temple, 2 pyramid, 3 fire lands; anything else a grey dungeon.</summary>
-    public static Pixmap Paint(int zone, uint seed)
+    /// <summary>The backdrop of a zone in its look.</summary>
+    public static Pixmap Paint(ZoneLook look, uint seed)
     {
         var p = new Pixmap(Width, Height);
         var rng = new SpriteRandom(seed);
-        var (top, bottom, brick, mortar, accent) = zone switch
-        {
-            1 => (Rgb(0x1d3b3a), Rgb(0x3e5e48), Rgb(0x557a62), Rgb(0x22382f), Rgb(0x9fe8b0)),
-            2 => (Rgb(0x5a3e1c), Rgb(0xc9a15a), Rgb(0xd8b46e), Rgb(0x8a6a36), Rgb(0xfff0b0)),
-            3 => (Rgb(0x1a0606), Rgb(0x5a1408), Rgb(0x3a1410), Rgb(0x120404), Rgb(0xff7a1a)),
-            _ => (Rgb(0x15161c), Rgb(0x34363f), Rgb(0x44464f), Rgb(0x1e1f25), Rgb(0xa0b4ff)),
-        };
+        var (top, bottom, brick, mortar, accent) = (look.Top, look.Bottom, look.Brick, look.Mortar, look.Accent);
         p.VerticalGradient(top, bottom);
 
         // Back wall of bricks in the upper third, slightly randomised in tone.
@@ -56,7 +50,7 @@ internal static class Backdrops
             y += h;
         }
 
-        if (zone == 3)
+        if (look.Lava)
         {
             // Lava cracks glowing across the floor.
             for (int i = 0; i < 9; i++)
@@ -69,7 +63,7 @@ internal static class Backdrops
         }
 
         // Torches (or braziers) on the wall throw light around them.
-        int torches = zone == 2 ? 2 : 3;
+        int torches = look.Torches;
         for (int i = 0; i < torches; i++)
         {
             float tx = Width * (i + 1) / (torches + 1f), ty = wallBottom * 0.55f;

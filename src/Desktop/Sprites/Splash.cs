@@ -14,7 +14,7 @@ internal static class Splash
 
     public static Pixmap Paint(uint seed)
     {
-        var p = Backdrops.Paint(0, seed);
+        var p = Backdrops.Paint(ZoneLook.Dungeon, seed);
         p.Fill(new Vector4(0.03f, 0.02f, 0.06f, 0.55f));
         float cx = Width * 0.5f, cy = Height * 0.5f;
         p.Glow(cx, cy, 300, new Vector4(1f, 0.62f, 0.25f, 0.35f));

@@ -15,6 +15,7 @@ internal static class SpriteGenerator
     /// <summary>The picture for a path; <paramref name="placeholder"/> is true when no generator knew it.</summary>
     public static Pixmap Generate(string path, out bool placeholder)
     {
+        var zones = Game.ZoneTable.Shipped;
         placeholder = false;
         uint seed = SpriteRandom.Hash(path);
         string p = path.ToLowerInvariant();
@@ -22,12 +23,12 @@ internal static class SpriteGenerator
         if (art is not null) return art;
         if (p.Contains("menu") && p.Contains("background")) return Patterns.MenuTile(seed);
         if (p.Contains("splash")) return Splash.Paint(seed);
-        if (p.Contains("background") || p.Contains("backdrop")) return Backdrops.Paint(ZoneNumber(p, static zone => zone.Backdrop), seed);
+        if (p.Contains("background") || p.Contains("backdrop")) return Backdrops.Paint(ZoneLook.Of(p, zones, static zone => zone.Backdrop), seed);
         if (p.Contains("coin")) return Coin();
         if (p.Contains("diamond") || p.Contains("gem")) return Diamond();
         if (p.Contains("skull")) return Skull();
         if (p.Contains("heart") || p.Contains("life") || p.Contains("stamina")) return Heart();
-        if (p.Contains("world") || p.Contains("zone") || p.Contains("dungeon")) return WorldBadge(ZoneNumber(p, static zone => zone.Icon), seed);
+        if (p.Contains("world") || p.Contains("zone") || p.Contains("dungeon")) return WorldBadge(ZoneLook.Of(p, zones, static zone => zone.Icon), seed);
         if (p.Contains("panel") || p.Contains("button") || p.Contains("/ui/")) return Panel();
         if (p.Contains("particle") || p.Contains("spark") || p.Contains("glow")) return SoftDot();
         if (p.Contains("skill") || p.Contains("item") || p.Contains("icon") || p.Contains("equipment") || p.Contains("stat")) return Icon(p, seed);
@@ -42,17 +43,6 @@ internal static class SpriteGenerator
         if (name.StartsWith("warriorskill_", StringComparison.Ordinal)) return SkillIcons.Paint(TrailingNumber(name));
         if (name.StartsWith("item_", StringComparison.Ordinal)) return ItemIcons.Paint(name["item_".Length..]);
         return HudIcons.Paint(name);
-    }
-
-    /// <summary>
-    /// The 1-based zone whose row in the zone table names this picture; a path no row names goes by its number.
-    /// </summary>
-    private static int ZoneNumber(string lowerPath, Func<Game.ZoneRow, string> picture)
-    {
-        var zones = Game.ZoneTable.Shipped;
-        for (int i = 0; i < zones.Count; i++)
-            if (string.Equals(picture(zones[i]), lowerPath, StringComparison.OrdinalIgnoreCase)) return i + 1;
-        return TrailingNumber(lowerPath);
     }
 
     /// <summary>The last run of digits in a path ("Background_2" gives 2), or 0.</summary>
@@ -119,21 +109,21 @@ internal static class SpriteGenerator
         return p;
     }
 
-    public static Pixmap WorldBadge(int zone, uint seed)
+    public static Pixmap WorldBadge(ZoneLook look, uint seed)
     {
         var p = new Pixmap(IconSize * 2, IconSize * 2);
-        var c = zone switch { 1 => Rgb(0x3e8e6a), 2 => Rgb(0xd8a84a), 3 => Rgb(0xd84a1a), _ => Rgb(0x6070a0) };
+        var c = look.Badge;
         p.Circle(128, 132, 118, Rgb(0x101018));
         p.Circle(128, 128, 116, c);
         p.Ring(128, 128, 108, 6, new Vector4(1, 1, 1, 0.5f));
         var rng = new SpriteRandom(seed);
         // A little landmark: temple columns, a pyramid or a volcano.
-        if (zone == 2)
+        if (look.Landmark == Landmark.Pyramid)
         {
             Span<Vector2> pyr = stackalloc Vector2[] { new(128, 60), new(200, 180), new(56, 180) };
             p.Polygon(pyr, Rgb(0xf6d48a));
         }
-        else if (zone == 3)
+        else if (look.Landmark == Landmark.Volcano)
         {
             Span<Vector2> vol = stackalloc Vector2[] { new(108, 80), new(148, 80), new(205, 185), new(51, 185) };
             p.Polygon(vol, Rgb(0x3a1810));

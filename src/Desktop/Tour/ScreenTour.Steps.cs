@@ -74,8 +74,7 @@ internal sealed partial class ScreenTour
     /// <summary>Each zone's last round, pictured at its most crowded moment.</summary>
     private bool LastRoundCrowds()
     {
-        string[] names = { "20-crowd-zone-1-temple-last-round", "21-crowd-zone-2-desert-last-round", "22-crowd-zone-3-fireland-last-round" };
-        for (int zone = 0; zone < names.Length; zone++)
+        for (int zone = 0; zone < ZoneTable.Shipped.Count; zone++)
         {
             GameManager.Instance!.LoadMainMenu();
             if (!Reach($"the world menu before zone {zone}'s last round", InQuietMenu, 30 * Seconds)) return false;
@@ -85,7 +84,7 @@ internal sealed partial class ScreenTour
             var g = GameManager.Instance!;
             if (!Reach($"the last round's pause in zone {zone}", () => g.gameplayCanvas is { ActiveInHierarchy: true })) return false;
             g.StartRound();
-            if (!ShootCrowd(g, $"zone {zone}", names[zone])) return false;
+            if (!ShootCrowd(g, $"zone {zone}", CrowdShot(zone))) return false;
         }
         return true;
     }

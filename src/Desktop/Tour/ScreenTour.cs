@@ -14,8 +14,8 @@ namespace Desktop.Tour;
 internal sealed partial class ScreenTour
 {
     /// <summary>Every picture the tour takes, in order (file names without ".png").</summary>
-    public static readonly IReadOnlyList<string> Screens = new[]
-    {
+    public static readonly IReadOnlyList<string> Screens =
+    [
         "01-startup-loading",
         "02-world-menu-first-visit-notice",
         "03-world-menu-first-world",
@@ -32,15 +32,20 @@ internal sealed partial class ScreenTour
         "13-victory",
         "13a-world-menu-last-run",
         "14-world-menu-second-world-unlocked",
-        "15-fight-zone-2-desert",
+        ZoneShot(15, "fight", 1),
         "16-critical-hit-shake-and-flash",
         "17-resurrect-offer",
         "18-defeat",
-        "19-fight-zone-3-fireland",
-        "20-crowd-zone-1-temple-last-round",
-        "21-crowd-zone-2-desert-last-round",
-        "22-crowd-zone-3-fireland-last-round",
-    };
+        ZoneShot(19, "fight", 2),
+        .. Enumerable.Range(0, ZoneTable.Shipped.Count).Select(CrowdShot),
+    ];
+
+    /// <summary>A picture's name that names a zone by number and look ("15-fight-zone-2-desert").</summary>
+    private static string ZoneShot(int number, string what, int zone) =>
+        FormattableString.Invariant($"{number:00}-{what}-zone-{zone + 1}-{ZoneTable.Shipped[zone].Look}");
+
+    /// <summary>Each zone's last round at its most crowded, numbered on from 20.</summary>
+    private static string CrowdShot(int zone) => ZoneShot(20 + zone, "crowd", zone) + "-last-round";
 
     // Drawn frames before a picture, so that what only the drawing animates is under way.
     private const int SettleFrames = 6;
@@ -181,7 +186,7 @@ internal sealed partial class ScreenTour
         _host.Random = new SeededRandom(DesertSeed);
         if (!PlayZone(1, firstRound: 20)) return false;
         var g = GameManager.Instance!;
-        if (!FightFromFirstPause(g, "the desert", "15-fight-zone-2-desert")) return false;
+        if (!FightFromFirstPause(g, "the desert", ZoneShot(15, "fight", 1))) return false;
         var feedback = ScreenFeedback.Of(_host);
         if (!Reach("a critical hit", () => feedback.CurrentFlash().A > 0f || HeroDown(g), 60 * Seconds)) return false;
         if (HeroDown(g)) return Fail("the hero fell in the desert before any critical hit");
@@ -198,7 +203,7 @@ internal sealed partial class ScreenTour
         GameManager.Instance!.LoadMainMenu();
         if (!Reach("the world menu after the defeat", InQuietMenu, 30 * Seconds)) return false;
         if (!PlayZone(2, firstRound: 27)) return false;
-        return FightFromFirstPause(GameManager.Instance!, "the fireland", "19-fight-zone-3-fireland");
+        return FightFromFirstPause(GameManager.Instance!, "the fireland", ZoneShot(19, "fight", 2));
     }
 
     /// <summary>Plays the coins video to its end, pictures the test ad with its Close, and closes it with that button.</summary>

@@ -6,8 +6,6 @@ namespace Game;
 /// <summary>A zone's level data: its rounds, each a list of enemy kinds in spawn order.</summary>
 public class LevelsData
 {
-    public const string PathPrefix = "Dungeons/Dungeon_";
-
     public List<Round>? rounds;
 
     public class Round

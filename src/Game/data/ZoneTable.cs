@@ -12,8 +12,9 @@ namespace Game;
 /// <param name="Torches">Whether the arena's torches burn.</param>
 /// <param name="LevelFile">Resource path of the zone's level data.</param>
 /// <param name="Icon">Sprite path of the world's icon in the menus.</param>
+/// <param name="Look">The zone's look, one word: the art a host paints its backdrop and icon in, and its name in pictures.</param>
 public sealed record ZoneRow(int Id, string WorldName, int Music, string Backdrop, bool Torches,
-    string LevelFile, string Icon);
+    string LevelFile, string Icon, string Look);
 
 /// <summary>
 /// The zones, in order: the shipped three, then any a host adds (a test's fourth). The zone count, the last zone and
@@ -25,16 +26,17 @@ public sealed class ZoneTable
     public static readonly IReadOnlyList<ZoneRow> Shipped =
     [
         new(0, "Level 1 - Temple", 1, "Sprites/Backgrounds/Background_1", true,
-            "Dungeons/Dungeon_0", "Sprites/Dungeons/Dungeon_1"),
+            "Dungeons/Dungeon_0", "Sprites/Dungeons/Dungeon_1", "temple"),
         new(1, "Level 2 - Desert", 2, "Sprites/Backgrounds/Background_2", false,
-            "Dungeons/Dungeon_1", "Sprites/Dungeons/Dungeon_2"),
+            "Dungeons/Dungeon_1", "Sprites/Dungeons/Dungeon_2", "desert"),
         new(2, "Level 3 - Fireland", 3, "Sprites/Backgrounds/Background_3", false,
-            "Dungeons/Dungeon_2", "Sprites/Dungeons/Dungeon_3"),
+            "Dungeons/Dungeon_2", "Sprites/Dungeons/Dungeon_3", "fireland"),
     ];
 
     // The patterns of the shipped paths, for a zone outside the table.
     private const string BackdropPrefix = "Sprites/Backgrounds/Background_";
     private const string IconPrefix = "Sprites/Dungeons/Dungeon_";
+    private const string LevelPrefix = "Dungeons/Dungeon_";
 
     private static readonly ZoneTable ShippedTable = new(Shipped);
     private static readonly ConditionalWeakTable<ResourceRegistry, ZoneTable> PerHost = new();
@@ -56,11 +58,11 @@ public sealed class ZoneTable
 
     /// <summary>
     /// The row of a zone number; outside the table a row that names the paths such a zone would have, lights no
-    /// torch and has no name, so a stored zone out of range fails where its files are read.
+    /// torch and has no name or look, so a stored zone out of range fails where its files are read.
     /// </summary>
     public ZoneRow RowOrUnlisted(int zone) => Row(zone) ?? new ZoneRow(zone, "", zone + 1,
         BackdropPrefix + (zone + 1).ToString(CultureInfo.InvariantCulture), false,
-        LevelsData.PathPrefix + zone.ToString(CultureInfo.InvariantCulture), IconPrefix + (zone + 1).ToString(CultureInfo.InvariantCulture));
+        LevelPrefix + zone.ToString(CultureInfo.InvariantCulture), IconPrefix + (zone + 1).ToString(CultureInfo.InvariantCulture), "");
 
     /// <summary>The table of the current host (the shipped one when no host runs).</summary>
     public static ZoneTable Current => EngineHost.HasCurrent ? For(EngineHost.Current.Resources) : ShippedTable;

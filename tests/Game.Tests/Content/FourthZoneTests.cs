@@ -19,7 +19,7 @@ public sealed class FourthZoneTests
 
     // Paths unlike the shipped zones' patterns, so only the row can lead to them.
     private static readonly ZoneRow Crypt = new((int)CryptZone, "Level 4 - Crypt", (int)CryptSong, "Sprites/Backgrounds/Crypt", true,
-        "Dungeons/Crypt", "Sprites/Dungeons/Crypt");
+        "Dungeons/Crypt", "Sprites/Dungeons/Crypt", "crypt");
 
     /// <summary>A class skill no shipped file knows: it only counts the frames it is given.</summary>
     private sealed class SecondWind : Skill

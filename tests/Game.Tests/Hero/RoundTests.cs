@@ -27,7 +27,7 @@ public sealed class RoundScene : IDisposable
         HeroTemplates.Register(Host.Resources);
         BattleTemplates.RegisterEnemy(Host.Resources, Enemy.EnemyType.WOLF, Wolf);
         BattleTemplates.RegisterEnemy(Host.Resources, Enemy.EnemyType.BAT, Bat);
-        Host.Resources.RegisterText(LevelsData.PathPrefix + 0, TwoRounds);
+        Host.Resources.RegisterText(ZoneTable.Shipped[0].LevelFile, TwoRounds);
         var save = new GameObject("SaveManager").AddComponent(new SaveManager());
         save.zoneSelectedID = SaveManager.ZoneID.TEMPLE;
         Host.Scenes.Register(GameManager.GameSceneName, _ => Build());

@@ -85,7 +85,7 @@ public sealed class ItemArena : IDisposable
     {
         Host = GameBootstrap.Build(new GameSetup { Random = Random, Logs = Logs, ContentRoot = GameBootstrap.DefaultContentRoot, Boot = false }).Host;
         BattleTemplates.RegisterPools(Host.Resources);
-        Host.Resources.RegisterText(LevelsData.PathPrefix + 0, "{ \"rounds\": [] }");
+        Host.Resources.RegisterText(ZoneTable.Shipped[0].LevelFile, "{ \"rounds\": [] }");
         HeroTemplates.Register(Host.Resources);
         if (withItemTemplates) ItemTemplates.Register(Host.Resources);
 

@@ -46,7 +46,7 @@ public sealed class AutoplayTests
     {
         using var app = new ShellHost();
         StandInGameScene.Register(app.Host, "BAT");
-        app.Host.Resources.RegisterText(LevelsData.PathPrefix + 2, "{ \"rounds\": [ { \"round\": 1, \"enemies\": [\"BAT\"] }, { \"round\": 2, \"enemies\": [\"BAT\"] }, { \"round\": 3, \"enemies\": [\"BAT\"] } ] }");
+        app.Host.Resources.RegisterText(ZoneTable.Shipped[2].LevelFile, "{ \"rounds\": [ { \"round\": 1, \"enemies\": [\"BAT\"] }, { \"round\": 2, \"enemies\": [\"BAT\"] }, { \"round\": 3, \"enemies\": [\"BAT\"] } ] }");
 
         var result = AutoplayRunner.Run(app.Host, app.FirstScene, zone: 2, seed: 1, maxFrames: Frames);
 
