@@ -1,8 +1,8 @@
 namespace FolderGraph.Tests;
 
 /// <summary>
-/// The game's folders stand in layers (<see cref="GameLayers"/>): each uses only the folders below it. The uses
-/// that still go up are listed there one by one; any other use that goes up (and so any new cycle) fails.
+/// The game's folders stand in layers (<see cref="GameLayers"/>): each uses only the folders below it, so any use
+/// that goes up (and with it any cycle) fails.
 /// </summary>
 public sealed class GameFolderTests
 {
@@ -20,26 +20,13 @@ public sealed class GameFolderTests
     }
 
     [Fact]
-    public void A_folder_uses_only_the_folders_below_it_but_for_the_known_uses()
+    public void A_folder_uses_only_the_folders_below_it()
     {
         var graph = Game.Value;
         var upward = graph.Edges
             .Where(e => GameLayers.Upward(e.From, e.To))
-            .Where(e => !GameLayers.KnownUpward.Contains($"{e.From} -> {e.To}"))
             .Select(e => $"{e.From} -> {e.To}: {string.Join(", ", graph.Because(e.From, e.To).Take(6))}")
             .ToList();
         Assert.True(upward.Count == 0, "uses that go up a layer (move the shared type down, or invert the call):\n" + string.Join("\n", upward));
-    }
-
-    [Fact]
-    public void Each_known_upward_use_is_still_made_and_still_goes_up()
-    {
-        var graph = Game.Value;
-        var made = graph.Edges.Select(e => $"{e.From} -> {e.To}").ToHashSet(StringComparer.Ordinal);
-        var stale = GameLayers.KnownUpward
-            .Where(use => !made.Contains(use) || use.Split(" -> ") is not [var from, var to] || !GameLayers.Upward(from, to))
-            .Order(StringComparer.Ordinal)
-            .ToList();
-        Assert.True(stale.Count == 0, "listed as going up, but the code makes no such use or it goes down (drop it from the list): " + string.Join(", ", stale));
     }
 }

@@ -68,7 +68,7 @@ internal static class Drawing
         md.Append("Drawn from the code; each folder sits above the folders it uses, and a use that goes up the layers\n(every cycle runs through one) is red.\n");
         md.Append("Redraw after moving code between folders:\n\n    dotnet run --project tools/FolderGraph\n\n");
         md.Append("(`-- --check` only lists the cycles.) The FolderGraph tests keep the folders in layers, top to bottom,\n");
-        md.Append("and fail on a use that goes up unless it is on their list of uses still to turn.\n\n![folders](folders.png)\n\n");
+        md.Append("and fail on any use that goes up.\n\n![folders](folders.png)\n\n");
         md.Append("| folder | uses | for example |\n|---|---|---|\n");
         foreach (var (from, to) in graph.Edges)
             md.Append(CultureInfo.InvariantCulture, $"| {from} | {to} | {string.Join(", ", graph.Because(from, to).Take(3).Select(n => "`" + n + "`"))} |\n");

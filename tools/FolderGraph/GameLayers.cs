@@ -1,8 +1,8 @@
 namespace FolderGraph;
 
 /// <summary>
-/// The layers the game's folders stand in, top to bottom: each uses only the folders below it, but for the uses
-/// listed in <see cref="KnownUpward"/>, which still go up (the tests fail on any other).
+/// The layers the game's folders stand in, top to bottom: each uses only the folders below it (the tests fail on a
+/// use that goes up or sideways, and so on any cycle).
 /// </summary>
 internal static class GameLayers
 {
@@ -11,12 +11,6 @@ internal static class GameLayers
         FolderScan.TopLevel, "scenes", "autoplay", "tools", "templates", "battle", "runs", "shops", "hero", "enemies",
         "pools", "ads", "shell", "data", "utils",
     ];
-
-    // The level data's rounds are lists of the enemies' kinds (declared on PoolObject, read as Enemy.EnemyType).
-    public static readonly HashSet<string> KnownUpward = new(StringComparer.Ordinal)
-    {
-        "data -> enemies", "data -> pools",
-    };
 
     /// <summary>Whether a use goes up (or sideways) the layers; folders with no layer count as the top.</summary>
     public static bool Upward(string from, string to) => Rank(from) >= Rank(to);

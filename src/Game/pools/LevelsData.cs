@@ -11,7 +11,7 @@ public class LevelsData
     public class Round
     {
         public int round;
-        public List<Enemy.EnemyType>? enemies;
+        public List<PoolObject.EnemyType>? enemies;
     }
 
     public int RoundCount => rounds?.Count ?? 0;
@@ -73,12 +73,12 @@ public class LevelsData
             Log.Error("Error: level data '" + path + "' round " + (index + 1) + " has no enemies list; round left out");
             return null;
         }
-        var round = new Round { enemies = new List<Enemy.EnemyType>() };
+        var round = new Round { enemies = new List<PoolObject.EnemyType>() };
         if (item.TryGetProperty("round", out var label) && label.ValueKind == JsonValueKind.Number && label.TryGetInt32(out int n)) round.round = n;
         foreach (var kind in kinds.EnumerateArray())
         {
             string name = kind.ValueKind == JsonValueKind.String ? kind.GetString() ?? "" : kind.GetRawText();
-            if (kind.ValueKind != JsonValueKind.String || !Enum.TryParse(name, false, out Enemy.EnemyType type) || !Enum.IsDefined(type) || IsNumber(name))
+            if (kind.ValueKind != JsonValueKind.String || !Enum.TryParse(name, false, out PoolObject.EnemyType type) || !Enum.IsDefined(type) || IsNumber(name))
             {
                 Log.Error("Error: level data '" + path + "' round " + (index + 1) + " names an unknown enemy kind " + name + "; round left out");
                 return null;
