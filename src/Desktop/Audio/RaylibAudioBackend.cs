@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine;
@@ -14,6 +15,7 @@ internal sealed unsafe class RaylibAudioBackend : MixBackend, IDisposable
     // The device calls back into a static function: the one backend it feeds.
     private static volatile RaylibAudioBackend? _live;
     private const float PanLawMakeUp = 16f / 11f;
+    private readonly DevicePace _pace = new(Synth.SampleRate);
     private AudioStream _stream;
     private bool _open;
 
@@ -55,7 +57,13 @@ internal sealed unsafe class RaylibAudioBackend : MixBackend, IDisposable
         var output = new Span<float>(buffer, (int)frames);
         try
         {
-            if (_live is { } live) live.Render(output);
+            if (_live is { } live)
+            {
+                // A device that swallows samples without playing them is fed at the clock's pace, not flat out.
+                double wait = live._pace.Pull(frames, Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+                if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+                live.Render(output);
+            }
             else output.Clear();
         }
         catch (Exception)
