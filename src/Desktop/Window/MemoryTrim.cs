@@ -20,6 +20,29 @@ internal static partial class MemoryTrim
         TrimCHeap();
     }
 
+    /// <summary>
+    /// Lets the C heap give each large block (textures, upload copies, the driver's shader-building scratch) a
+    /// mapping of its own, handed back the moment it is freed. Left to itself the heap raises that size to the
+    /// largest block it has freed, and later blocks of a few MB are then cut from the heap and, once freed,
+    /// stay there until the next trim. Call before the window opens.
+    /// </summary>
+    public static void KeepBigBlocksApart()
+    {
+        if (_noTrim) return;
+        try
+        {
+            mallopt(MmapThreshold, BigBlockBytes);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            _noTrim = true;
+        }
+    }
+
+    // glibc's M_MMAP_THRESHOLD, and its default starting size: setting it keeps it there.
+    private const int MmapThreshold = -3;
+    private const int BigBlockBytes = 128 * 1024;
+
     private static void TrimCHeap()
     {
         if (_noTrim) return;
@@ -35,4 +58,7 @@ internal static partial class MemoryTrim
 
     [LibraryImport("libc.so.6")]
     private static partial int malloc_trim(nuint pad);
+
+    [LibraryImport("libc.so.6")]
+    private static partial int mallopt(int param, int value);
 }

@@ -70,6 +70,7 @@ internal sealed partial class WindowRunner : IDisposable
 
     private int Run(Action makeSystems)
     {
+        MemoryTrim.KeepBigBlocksApart();
         var log = _host.Log;
         var fonts = new FontSet(log);
         var paints = new SpritePaints();
