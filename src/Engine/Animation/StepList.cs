@@ -5,7 +5,7 @@ namespace Engine;
 /// blanks its slot (a scene can unload in the middle of a step), found through a map rather than a search; the
 /// blanks are squeezed out by <see cref="Compact"/>, at the start of the next step.
 /// </summary>
-internal sealed class StepList<T> where T : class
+internal sealed class StepList<T>(bool squeezeWhenFull = false) where T : class
 {
     private readonly List<T?> _items = new();
     private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
@@ -14,21 +14,25 @@ internal sealed class StepList<T> where T : class
     public int Count => _items.Count;
 
     /// <summary>
-    /// Room for <paramref name="made"/> items, twice over for the blanks a frame's removals leave: the list grows
-    /// when things are made (a pooled effect is made inactive at a load), not when they are first enabled mid-fight.
+    /// Room for <paramref name="made"/> items: the list grows when things are made (a pooled effect is made
+    /// inactive at a load), not when they are first enabled mid-fight.
     /// </summary>
     public void Reserve(int made)
     {
-        int room = made * 2;
-        if (room <= _items.Capacity) return;
-        _items.Capacity = Math.Max(room, _items.Capacity * 2);
-        _slots.EnsureCapacity(_items.Capacity);
+        int slots = _slots.EnsureCapacity(0);
+        if (slots < made) _slots.EnsureCapacity(Math.Max(made, slots * 2));
+        if (made > _items.Capacity) _items.Capacity = Math.Max(made, _items.Capacity * 2);
     }
+
     public T? this[int index] => _items[index];
 
     public void Add(T item)
     {
-        if (!_slots.TryAdd(item, _items.Count)) return;
+        if (_slots.ContainsKey(item)) return;
+        // A list read through a view that squeezes on every read may be squeezed here too: then one nobody reads
+        // (nothing draws a headless game) drops its blanks instead of growing by them.
+        if (squeezeWhenFull && _holes && _items.Count == _items.Capacity) Compact();
+        _slots.Add(item, _items.Count);
         _items.Add(item);
     }
 

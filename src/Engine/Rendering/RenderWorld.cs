@@ -8,12 +8,12 @@ namespace Engine;
 /// </summary>
 public sealed class RenderWorld : IEngineSystem
 {
-    private readonly StepList<Camera> _cameraList = new();
-    private readonly StepList<MeshRenderer> _meshList = new();
-    private readonly StepList<SpriteRenderer> _spriteList = new();
-    private readonly StepList<LineRenderer> _lineList = new();
-    private readonly StepList<ParticleSystem> _particleList = new();
-    private readonly StepList<Light> _lightList = new();
+    private readonly StepList<Camera> _cameraList = new(squeezeWhenFull: true);
+    private readonly StepList<MeshRenderer> _meshList = new(squeezeWhenFull: true);
+    private readonly StepList<SpriteRenderer> _spriteList = new(squeezeWhenFull: true);
+    private readonly StepList<LineRenderer> _lineList = new(squeezeWhenFull: true);
+    private readonly StepList<ParticleSystem> _particleList = new(squeezeWhenFull: true);
+    private readonly StepList<Light> _lightList = new(squeezeWhenFull: true);
     // Views without blanks: a removal (an effect going back to its pool) blanks a slot instead of searching and
     // shifting the list; the first read after it squeezes the blanks out once.
     private readonly CompactView<Camera> _cameras;

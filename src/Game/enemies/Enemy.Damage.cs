@@ -8,8 +8,16 @@ public partial class Enemy
     private const float FlashStep = 1f / 60f;
     private static readonly WaitForSeconds FlashWait = new(FlashStep);
 
-    private Action<float>? _onHealthBarTimer;
-    private Action<float>? _onBackToPoolTimer;
+    private readonly Action<float> _onHealthBarTimer;
+    private readonly Action<float> _onBackToPoolTimer;
+
+    // Made with the enemy (its pool fills at a load), not at its first hit or death in the middle of a fight.
+    public Enemy()
+    {
+        _onHealthBarTimer = OnHealthBarTimer;
+        _onBackToPoolTimer = OnBackToPoolTimer;
+        _flash = new HitFlash(this);
+    }
 
     /// <summary>The animation state the death sequence plays; a kind whose clips are named otherwise overrides it.</summary>
     protected virtual string DieState => "Die";
@@ -58,8 +66,8 @@ public partial class Enemy
         ThrowMoneyPopUp(healthBarPosition);
         Log.Info("previous to back healthbar");
         OnDeathLogged();
-        RunRoutine(TimedTween.Play(0.1f, _onHealthBarTimer ??= OnHealthBarTimer, false));
-        RunRoutine(TimedTween.Play(2f, _onBackToPoolTimer ??= OnBackToPoolTimer, false));
+        RunRoutine(TimedTween.Play(0.1f, _onHealthBarTimer, false));
+        RunRoutine(TimedTween.Play(2f, _onBackToPoolTimer, false));
         ThrowEvent(this, EnemyEvent.ENEMY_DEATH);
     }
 

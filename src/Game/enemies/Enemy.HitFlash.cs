@@ -5,7 +5,7 @@ namespace Game;
 
 public partial class Enemy
 {
-    private HitFlash? _flash;
+    private readonly HitFlash _flash;
 
     /// <summary>
     /// The body of the next hit flash: the enemy's own, reused hit after hit; a fresh one only while the last is
@@ -13,7 +13,6 @@ public partial class Enemy
     /// </summary>
     private IEnumerator NextFlash()
     {
-        _flash ??= new HitFlash(this);
         if (_flash.Busy) return new HitFlash(this).Begin();
         return _flash.Begin();
     }

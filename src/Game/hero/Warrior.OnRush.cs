@@ -23,6 +23,7 @@ public partial class Warrior
         private readonly List<Enemy> _targets = new();
         private readonly List<Enemy> _alive = new();
         private readonly List<Enemy> _living = new();
+        private readonly List<RaycastHit> _hits = new();
         private readonly Action _onChargeStart;
         private readonly Action _onChargeEnd;
 
@@ -116,10 +117,10 @@ public partial class Warrior
             var v = length > 1e-6f ? path / length : Vector3.Zero;
             var center = hero + v * (length / 2f);
             float r = warriorRef.attackRadius;
-            var hits = Physics.BoxCastAll(center, new Vector3(r, r, length / 2f), path);
-            for (int i = 0; i < hits.Length; i++)
+            Physics.BoxCastNonAlloc(center, new Vector3(r, r, length / 2f), path, _hits, Quaternion.Identity);
+            for (int i = 0; i < _hits.Count; i++)
             {
-                var collider = hits[i].Collider;
+                var collider = _hits[i].Collider;
                 if (!collider.GameObject.CompareTag(Enemy.EnemyTag)) continue;
                 var enemy = collider.GameObject.GetComponent<Enemy>();
                 if (enemy is null) continue;

@@ -79,11 +79,11 @@ public partial class ObjectShop : Component
     /// <summary>Writes the hero's five derived stats into the panel's labels.</summary>
     internal void ShowStats(GenericCharacter hero)
     {
-        ShopParts.SetText(textStamina, ShopParts.Integer(hero.maxLife));
-        ShopParts.SetText(textAttackPower, ShopParts.Integer(hero.damage));
-        ShopParts.SetText(textCritical, ShopParts.TwoDecimals(hero.criticalProb) + "%");
-        ShopParts.SetText(textCelerity, ShopParts.TwoDecimals(hero.attackSpeed) + "s");
-        ShopParts.SetText(textSpeed, ShopParts.TwoDecimals(hero.speed) + "<br><size=30>m/s");
+        _shownStamina.Show(textStamina, hero.maxLife, static v => ShopParts.Integer((int)v));
+        _shownAttackPower.Show(textAttackPower, hero.damage, static v => ShopParts.Integer((int)v));
+        _shownCritical.Show(textCritical, hero.criticalProb, static v => ShopParts.TwoDecimals((float)v) + "%");
+        _shownCelerity.Show(textCelerity, hero.attackSpeed, static v => ShopParts.TwoDecimals((float)v) + "s");
+        _shownSpeed.Show(textSpeed, hero.speed, static v => ShopParts.TwoDecimals((float)v) + "<br><size=30>m/s");
     }
 
     protected internal static Skill.SkillID GetSkillID(string _text) => _text switch

@@ -47,21 +47,29 @@ public sealed class ShopButtonLook : Component
     {
         if (_captured) return;
         _captured = true;
-        var list = new List<Graphic>();
-        if (GameObject.GetComponent<Graphic>() is { } face) list.Add(face);
-        Collect(Transform, list);
-        _graphics = list.ToArray();
-        _colors = new Color[_graphics.Length];
-        for (int i = 0; i < _graphics.Length; i++) _colors[i] = _graphics[i].Color;
+        // Counted first, then filled: the two arrays are all this keeps.
+        var face = GameObject.GetComponent<Graphic>();
+        int count = (face is null ? 0 : 1) + Collect(Transform, null, 0);
+        _graphics = new Graphic[count];
+        if (face is not null) _graphics[0] = face;
+        Collect(Transform, _graphics, face is null ? 0 : 1);
+        _colors = new Color[count];
+        for (int i = 0; i < count; i++) _colors[i] = _graphics[i].Color;
     }
 
-    private static void Collect(Transform t, List<Graphic> list)
+    // Every graphic under t, depth first, written from index at when into is given; returns the index after them.
+    private static int Collect(Transform t, Graphic[]? into, int at)
     {
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.GameObject.GetComponent<Graphic>() is { } g) list.Add(g);
-            Collect(child, list);
+            if (child.GameObject.GetComponent<Graphic>() is { } g)
+            {
+                if (into is not null) into[at] = g;
+                at++;
+            }
+            at = Collect(child, into, at);
         }
+        return at;
     }
 }

@@ -54,6 +54,25 @@ internal static class ShopParts
         if (label is not null) label.Value = value;
     }
 
+    /// <summary>
+    /// A label that shows a number: its text is made again only when the number (to the bit) or the label's text
+    /// changed since it was last shown, so showing the same figures again makes no garbage.
+    /// </summary>
+    public sealed class ShownNumber
+    {
+        private double _value;
+        private string? _text;
+
+        public void Show(Engine.UI.Text? label, double value, Func<double, string> format)
+        {
+            if (label is null) return;
+            if (_text is not null && ReferenceEquals(label.Value, _text) && BitConverter.DoubleToInt64Bits(_value) == BitConverter.DoubleToInt64Bits(value)) return;
+            label.Value = format(value);
+            _value = value;
+            _text = label.Value;
+        }
+    }
+
     public static Sprite? LoadIcon(string path)
     {
         var sprite = string.IsNullOrEmpty(path) ? null : Resources.LoadSprite(path);

@@ -59,4 +59,27 @@ public sealed class FirstEnableAllocationTests : IDisposable
         Assert.All(big, go => Assert.Equal(1, go.GetComponent<Stepper>()!.Updates));
         Assert.Equal(300, RenderWorld.Of(_host).MeshRenderers.Count);
     }
+
+    [Fact]
+    public void Enabling_and_disabling_drawn_things_again_and_again_without_drawing_allocates_nothing()
+    {
+        // A headless game never reads its draw lists: their blanks must not pile up and grow them.
+        new GameObject("Main Camera").AddComponent(new Camera());
+        var pool = Pool(20);
+        void Cycle(int times)
+        {
+            for (int t = 0; t < times; t++)
+            {
+                for (int i = 0; i < pool.Count; i++) pool[i].SetActive(true);
+                _host.Frame();
+                for (int i = 0; i < pool.Count; i++) pool[i].SetActive(false);
+                _host.Frame();
+            }
+        }
+        Cycle(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
