@@ -21,7 +21,7 @@ public static partial class GameScene
     /// <summary>Radius of a torch stand's base on the floor.</summary>
     public const float TorchRadius = 0.4f;
 
-    private static SpriteRenderer BuildArena(int zone, List<GameObject> fires)
+    private static SpriteRenderer BuildArena(string look, List<GameObject> fires)
     {
         // Behind the hero, looking down the arena toward +z, so +x is on the screen's left.
         var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -45,7 +45,7 @@ public static partial class GameScene
         var backdrop = new GameObject("Background");
         var background = backdrop.AddComponent(new SpriteRenderer { IsBackdrop = true });
 
-        ArenaTemplates.BuildFloor(ArenaCentre, ArenaSize, zone);
+        ArenaTemplates.BuildFloor(ArenaCentre, ArenaSize, look);
         for (int i = 0; i < TorchSpots.Length; i++)
         {
             ArenaTemplates.BuildTorch(TorchSpots[i], (uint)(11 + i), out var flame);

@@ -25,11 +25,11 @@ public static partial class GameScene
 
     private static void Build(Scene scene)
     {
-        // The arena's floor is toned for the zone; the session picks the backdrop and lights the torches.
+        // The arena's floor is toned for the zone's look; the session picks the backdrop and lights the torches.
         int zone = SaveManager.Instance is { } save ? (int)save.zoneSelectedID : 0;
         var session = new GameManager();
 
-        session.background = BuildArena(zone, session.fires);
+        session.background = BuildArena(ZoneTable.Current.RowOrUnlisted(zone).Look, session.fires);
         session.trSpawnPos = BuildSpawnLayouts();
 
         new GameObject("EventManager").AddComponent(new EventManager());

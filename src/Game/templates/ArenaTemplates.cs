@@ -13,15 +13,19 @@ public static class ArenaTemplates
     public const string SkullIcon = "Sprites/Hud/Skull";
 
     /// <summary>
-    /// The floor's tones per zone (temple, pyramid, fire lands): dark stone under lighter fighters, so every enemy and
-    /// every number stands out from it.
+    /// The floor's tones by the zone's look: dark stone under lighter fighters, so every enemy and every number
+    /// stands out from it.
     /// </summary>
-    private static readonly (Color Edge, Color Top, Color Ring)[] FloorTones =
+    private static readonly Dictionary<string, (Color Edge, Color Top, Color Ring)> FloorTones = new(StringComparer.Ordinal)
     {
-        (new Color(0.1f, 0.12f, 0.11f), new Color(0.15f, 0.17f, 0.16f), new Color(0.25f, 0.29f, 0.23f)),
-        (new Color(0.16f, 0.12f, 0.07f), new Color(0.23f, 0.17f, 0.1f), new Color(0.36f, 0.27f, 0.14f)),
-        (new Color(0.1f, 0.05f, 0.04f), new Color(0.17f, 0.08f, 0.06f), new Color(0.42f, 0.14f, 0.05f)),
+        ["temple"] = (new Color(0.1f, 0.12f, 0.11f), new Color(0.15f, 0.17f, 0.16f), new Color(0.25f, 0.29f, 0.23f)),
+        ["desert"] = (new Color(0.16f, 0.12f, 0.07f), new Color(0.23f, 0.17f, 0.1f), new Color(0.36f, 0.27f, 0.14f)),
+        ["fireland"] = (new Color(0.1f, 0.05f, 0.04f), new Color(0.17f, 0.08f, 0.06f), new Color(0.42f, 0.14f, 0.05f)),
     };
+
+    // A look with no tones of its own: plain grey stone.
+    private static readonly (Color Edge, Color Top, Color Ring) GreyStone =
+        (new Color(0.11f, 0.11f, 0.12f), new Color(0.16f, 0.16f, 0.17f), new Color(0.27f, 0.27f, 0.3f));
 
     public static void Register(ResourceRegistry registry)
     {
@@ -32,10 +36,10 @@ public static class ArenaTemplates
         registry.RegisterSprite(SkullIcon, 128, 128);
     }
 
-    /// <summary>A raised stone floor centred on <paramref name="centre"/>, toned for the zone (0-based).</summary>
-    public static GameObject BuildFloor(Vector3 centre, Vector2 size, int zone)
+    /// <summary>A raised stone floor centred on <paramref name="centre"/>, toned for the zone's look.</summary>
+    public static GameObject BuildFloor(Vector3 centre, Vector2 size, string look)
     {
-        var tones = FloorTones[Math.Clamp(zone, 0, FloorTones.Length - 1)];
+        var tones = FloorTones.GetValueOrDefault(look, GreyStone);
         var go = new GameObject("Floor");
         go.Transform.Position = centre;
         go.AddComponent(new MeshRenderer("ArenaFloor",

@@ -34,6 +34,23 @@ public class FightColourTests
         Assert.True(low.Count == 0, $"zone {zone}, enemies under 3:1 from the floor:\n" + string.Join("\n", low));
     }
 
+    [Fact]
+    public void A_zone_whose_look_has_no_floor_tones_gets_grey_stone_that_every_enemy_stands_out_from()
+    {
+        using var h = new GameSceneHost().LoadVisit(0);
+        var grey = MedianColour(ArenaTemplates.BuildFloor(System.Numerics.Vector3.Zero, new System.Numerics.Vector2(8f, 8f), "swamp").GetComponent<MeshRenderer>()!);
+        Assert.NotEqual(FloorColour(h), grey);
+        var low = new List<string>();
+        for (int type = 0; type < PoolManager.EnemyTemplatePaths.Length; type++)
+        {
+            var go = Resources.LoadTemplate(PoolManager.EnemyTemplatePaths[type])!.Spawn();
+            float ratio = ShellUi.Contrast(BodyColour(go.GetComponent<MeshRenderer>()!), grey);
+            if (ratio < 3f) low.Add($"{(Enemy.EnemyType)type}: {ratio:0.00}");
+            Engine.EngineObject.Destroy(go);
+        }
+        Assert.True(low.Count == 0, "enemies under 3:1 from grey stone:\n" + string.Join("\n", low));
+    }
+
     public static IEnumerable<object[]> NumberColours() => new[]
     {
         new object[] { "plain white", 1f, 1f, 1f },
@@ -68,8 +85,13 @@ public class FightColourTests
     {
         var floor = h.FindObject("Floor")?.GetComponent<MeshRenderer>();
         Assert.NotNull(floor);
+        return MedianColour(floor);
+    }
+
+    private static Color MedianColour(MeshRenderer floor)
+    {
         var colours = new List<Color>();
-        for (int i = 0; i < floor!.PartCount; i++) colours.Add(floor.GetPartColor(i));
+        for (int i = 0; i < floor.PartCount; i++) colours.Add(floor.GetPartColor(i));
         colours.Sort((a, b) => ShellUi.Luminance(a).CompareTo(ShellUi.Luminance(b)));
         return colours[(colours.Count - 1) / 2];
     }
