@@ -22,7 +22,7 @@ internal sealed partial class LaunchOptions
         Switch("--demo", "run the engine demo scene instead of the game", o => o.Demo = true),
         Count("--bench", "run N frames of a scripted fight in the window (with --demo, the demo) and print frame times (median and p99, update and draw, managed bytes per frame)", (o, n) => o.BenchFrames = n),
         Switch("--autoplay", "play a visit like a person would until it is won or lost, then print one 'autoplay: result=...' line (with or without --headless)", o => o.Autoplay = true),
-        Number("--zone", "Z", "with --autoplay: the zone to visit, 0, 1 or 2 (default 0); with --bench: the fight's zone (default 1)", "0, 1 or 2", t => ReadCount(t) is int z && z < Game.ZoneTable.Shipped.Count ? z : null, (o, n) => o.Zone = n),
+        Number("--zone", "Z", $"with --autoplay: the zone to visit, {ZoneNumbers()} (default 0); with --bench: the fight's zone (default 1)", ZoneNumbers(), t => ReadCount(t) is int z && z < Game.ZoneTable.Shipped.Count ? z : null, (o, n) => o.Zone = n),
         Count("--round", "with --bench: the fight's round, from 1 (default 26)", (o, n) => o.Round = n),
         Text("--size", "WxH|full", "with --bench: resize the window to W x H pixels, or borderless over the whole screen, before timing", (o, v) => o.BenchSize = v),
         Text("--record", "FILE", "in the window: write what a replay needs (seed, stored progress, every input event with its step) to FILE when the session ends, and print its end state", (o, v) => o.RecordPath = v),
@@ -75,6 +75,14 @@ internal sealed partial class LaunchOptions
         if (!string.IsNullOrEmpty(text) && !text.StartsWith("--", StringComparison.Ordinal)) return text;
         result.AddError($"{name} needs a value");
         return null;
+    }
+
+    /// <summary>The zones' numbers as the help and the errors write them ("0, 1 or 2").</summary>
+    private static string ZoneNumbers()
+    {
+        int last = Game.ZoneTable.Shipped.Count - 1;
+        var numbers = string.Join(", ", Enumerable.Range(0, last).Select(z => z.ToString(CultureInfo.InvariantCulture)));
+        return last == 0 ? "0" : numbers + " or " + last.ToString(CultureInfo.InvariantCulture);
     }
 
     private static int? ReadInt(string text) =>
