@@ -12,7 +12,8 @@ namespace Game;
 /// <param name="Torches">Whether the arena's torches burn.</param>
 /// <param name="LevelFile">Resource path of the zone's level data.</param>
 /// <param name="Icon">Sprite path of the world's icon in the menus.</param>
-/// <param name="Look">The zone's look, one word: the art a host paints its backdrop and icon in, and its name in pictures.</param>
+/// <param name="Look">The zone's look, one word: the tones of its arena floor, the art a host paints its backdrop and icon
+/// in, and its name in pictures.</param>
 public sealed record ZoneRow(int Id, string WorldName, int Music, string Backdrop, bool Torches,
     string LevelFile, string Icon, string Look);
 
