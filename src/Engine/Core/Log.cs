@@ -52,6 +52,8 @@ public sealed class Logger
     private readonly List<ILogSink> _sinks = new();
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+    /// <summary>Whether any sink takes the entries: a caller can leave out building a text nobody reads.</summary>
+    public bool Listening => _sinks.Count > 0;
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
@@ -65,6 +67,8 @@ public sealed class Logger
 public static class Log
 {
     public static void Info(string message) => EngineHost.Current.Log.Info(message);
+    /// <inheritdoc cref="Logger.Listening"/>
+    public static bool Listening => EngineHost.Current.Log.Listening;
     public static void Warning(string message) => EngineHost.Current.Log.Warning(message);
     public static void Error(string message) => EngineHost.Current.Log.Error(message);
 }

@@ -4,38 +4,53 @@ namespace Engine;
 
 internal enum TransformChannel { Position, LocalPosition, LocalScale }
 
-internal sealed class TransformTweener : Tweener
+/// <summary>A tween of one transform; a pooled one lets go of it while it waits as a spare.</summary>
+internal abstract class TransformTarget : Tweener
 {
-    private Transform _transform;
-    private TransformChannel _channel;
-    private Vector3 _end;
-    private Vector3 _start;
+    private protected Transform _transform;
 
-    internal TransformTweener(TweenRunner runner, Transform transform, TransformChannel channel, Vector3 end, float duration) : base(runner, duration)
+    private protected TransformTarget(TweenRunner runner, Transform transform, float duration) : base(runner, duration)
     {
         _transform = transform;
-        _channel = channel;
-        _end = end;
         _target = transform;
     }
 
-    /// <summary>A pooled tweener's next use.</summary>
-    internal TransformTweener Again(Transform transform, TransformChannel channel, Vector3 end, float duration)
+    /// <summary>The start of a pooled tweener's next use; the kind then sets its own ends.</summary>
+    private protected void Aim(Transform transform, float duration)
     {
         Reuse();
         _transform = transform;
-        _channel = channel;
-        _end = end;
-        _start = default;
         _target = transform;
         SetDuration(duration);
-        return this;
     }
 
     internal override void Release()
     {
         base.Release();
         _transform = null!;
+    }
+}
+
+internal sealed class TransformTweener : TransformTarget
+{
+    private TransformChannel _channel;
+    private Vector3 _end;
+    private Vector3 _start;
+
+    internal TransformTweener(TweenRunner runner, Transform transform, TransformChannel channel, Vector3 end, float duration) : base(runner, transform, duration)
+    {
+        _channel = channel;
+        _end = end;
+    }
+
+    /// <summary>A pooled tweener's next use.</summary>
+    internal TransformTweener Again(Transform transform, TransformChannel channel, Vector3 end, float duration)
+    {
+        Aim(transform, duration);
+        _channel = channel;
+        _end = end;
+        _start = default;
+        return this;
     }
 
     private protected override void CaptureStart() => _start = _channel switch
@@ -60,38 +75,26 @@ internal sealed class TransformTweener : Tweener
 }
 
 /// <summary>Scales one local axis, leaving the other two to whatever else animates them.</summary>
-internal sealed class AxisScaleTweener : Tweener
+internal sealed class AxisScaleTweener : TransformTarget
 {
-    private Transform _transform;
     private int _axis;
     private float _end;
     private float _start;
 
-    internal AxisScaleTweener(TweenRunner runner, Transform transform, int axis, float end, float duration) : base(runner, duration)
+    internal AxisScaleTweener(TweenRunner runner, Transform transform, int axis, float end, float duration) : base(runner, transform, duration)
     {
-        _transform = transform;
         _axis = axis;
         _end = end;
-        _target = transform;
     }
 
     /// <summary>A pooled tweener's next use.</summary>
     internal AxisScaleTweener Again(Transform transform, int axis, float end, float duration)
     {
-        Reuse();
-        _transform = transform;
+        Aim(transform, duration);
         _axis = axis;
         _end = end;
         _start = 0f;
-        _target = transform;
-        SetDuration(duration);
         return this;
-    }
-
-    internal override void Release()
-    {
-        base.Release();
-        _transform = null!;
     }
 
     private protected override void CaptureStart()
@@ -114,20 +117,28 @@ internal sealed class AxisScaleTweener : Tweener
 }
 
 /// <summary>Turns about the vertical axis to a heading the short way round, across 0/360.</summary>
-internal sealed class HeadingTweener : Tweener
+internal sealed class HeadingTweener : TransformTarget
 {
-    private readonly Transform _transform;
-    private readonly float _end;
-    private readonly bool _local;
+    private float _end;
+    private bool _local;
     private float _start;
     private float _delta;
 
-    internal HeadingTweener(TweenRunner runner, Transform transform, float heading, bool local, float duration) : base(runner, duration)
+    internal HeadingTweener(TweenRunner runner, Transform transform, float heading, bool local, float duration) : base(runner, transform, duration)
     {
-        _transform = transform;
         _end = EngineMath.NormalizeAngle(heading);
         _local = local;
-        _target = transform;
+    }
+
+    /// <summary>A pooled tweener's next use.</summary>
+    internal HeadingTweener Again(Transform transform, float heading, bool local, float duration)
+    {
+        Aim(transform, duration);
+        _end = EngineMath.NormalizeAngle(heading);
+        _local = local;
+        _start = 0f;
+        _delta = 0f;
+        return this;
     }
 
     private protected override void CaptureStart()
@@ -199,6 +210,10 @@ public static class TransformTweenExtensions
     /// <summary>Turns the world heading to <paramref name="heading"/> degrees the short way round.</summary>
     public static Tweener TweenHeading(this Transform transform, float heading, float duration) =>
         new HeadingTweener(RunnerOf(transform), transform, heading, local: false, duration);
+
+    /// <summary><see cref="TweenHeading"/> from the runner's pool (see <see cref="PooledTweenScale"/>).</summary>
+    public static TweenHandle PooledTweenHeading(this Transform transform, float heading, float duration) =>
+        RunnerOf(transform).PooledHeading(transform, heading, duration);
 
     /// <summary>Turns the heading relative to the parent the short way round.</summary>
     public static Tweener TweenLocalHeading(this Transform transform, float heading, float duration) =>

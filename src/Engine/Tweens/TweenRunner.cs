@@ -16,6 +16,7 @@ public sealed class TweenRunner
     private readonly Stack<FloatTweener> _spareFloats = new();
     private readonly Stack<TransformTweener> _spareTransforms = new();
     private readonly Stack<AxisScaleTweener> _spareAxes = new();
+    private readonly Stack<HeadingTweener> _spareHeadings = new();
     private readonly Stack<VirtualTweener> _spareVirtuals = new();
     private bool _advancing;
 
@@ -80,6 +81,9 @@ public sealed class TweenRunner
 
     internal TweenHandle PooledAxisScale(Transform transform, int axis, float end, float duration) =>
         Hand(_spareAxes.TryPop(out var t) ? t.Again(transform, axis, end, duration) : new AxisScaleTweener(this, transform, axis, end, duration));
+
+    internal TweenHandle PooledHeading(Transform transform, float heading, float duration) =>
+        Hand(_spareHeadings.TryPop(out var t) ? t.Again(transform, heading, local: false, duration) : new HeadingTweener(this, transform, heading, local: false, duration));
 
     private static TweenHandle Hand(Tween t)
     {
@@ -201,6 +205,7 @@ public sealed class TweenRunner
         else if (t is FloatTweener f) _spareFloats.Push(f);
         else if (t is TransformTweener tr) _spareTransforms.Push(tr);
         else if (t is AxisScaleTweener a) _spareAxes.Push(a);
+        else if (t is HeadingTweener h) _spareHeadings.Push(h);
         else if (t is VirtualTweener v) _spareVirtuals.Push(v);
     }
 

@@ -75,22 +75,53 @@ public partial class GenericCharacter
         experiencePointsToApply += _experience;
         if (experienceCoroutineIsRunning) return;
         experienceCoroutineIsRunning = true;
-        RunRoutine(ApplyExperience());
+        // One body kept for the kills of a whole visit; a fresh one only if the kept one is somehow mid-run.
+        if (_experienceTicks is not { Busy: false }) _experienceTicks = new ExperienceTicks(this);
+        RunRoutine(_experienceTicks.Begin());
     }
 
-    private System.Collections.IEnumerator ApplyExperience()
+    private ExperienceTicks? _experienceTicks;
+
+    private void TakeExperienceStep()
     {
-        while (experiencePointsToApply > 0)
+        int points = experiencePointsToApply > 500 ? 3 : 1;
+        experiencePointsToApply -= points;
+        experience += points;
+        if (experience >= maxExperience) LevelUp();
+        if (slider_experienceBar.IsAlive()) slider_experienceBar!.Value = experience;
+        if (text_experience.IsAlive()) text_experience!.SetRatio(experience, maxExperience);
+    }
+
+    /// <summary>
+    /// The bar's routine as a reusable body (an iterator would be a new object per kill): while points are queued,
+    /// a frame's wait, then a step of them; when none are left it ends and lets the next kill start it again.
+    /// </summary>
+    private sealed class ExperienceTicks(GenericCharacter hero) : System.Collections.IEnumerator
+    {
+        private bool _waited;
+
+        public bool Busy { get; private set; }
+        public object? Current => null;
+
+        public ExperienceTicks Begin()
         {
-            yield return null;
-            int points = experiencePointsToApply > 500 ? 3 : 1;
-            experiencePointsToApply -= points;
-            experience += points;
-            if (experience >= maxExperience) LevelUp();
-            if (slider_experienceBar.IsAlive()) slider_experienceBar!.Value = experience;
-            if (text_experience.IsAlive()) text_experience!.SetRatio(experience, maxExperience);
+            _waited = false;
+            Busy = true;
+            return this;
         }
-        experienceCoroutineIsRunning = false;
+
+        public bool MoveNext()
+        {
+            if (!Busy) return false;
+            if (_waited) hero.TakeExperienceStep();
+            _waited = true;
+            if (hero.experiencePointsToApply > 0) return true;
+            hero.experienceCoroutineIsRunning = false;
+            Busy = false;
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
     }
 
     private void LevelUp()

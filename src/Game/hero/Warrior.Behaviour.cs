@@ -105,7 +105,7 @@ public partial class Warrior
         Transform.Position = new System.Numerics.Vector3(originalPosition.X, p.Y, originalPosition.Z);
         Log.Info("Entra");
         float seconds = turnAroundSpeed > 0 ? MathF.Abs(actualAngle - originalAngle) / turnAroundSpeed : 0f;
-        Transform.TweenHeading(originalAngle, seconds).SetEase(Ease.Linear).OnComplete(_onReturnTurned);
+        Transform.PooledTweenHeading(originalAngle, seconds).SetEase(Ease.Linear).OnComplete(_onReturnTurned);
     }
 
     private void OnReturnTurned()

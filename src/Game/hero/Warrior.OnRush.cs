@@ -125,7 +125,7 @@ public partial class Warrior
                 var enemy = collider.GameObject.GetComponent<Enemy>();
                 if (enemy is null) continue;
                 _targets.Add(enemy);
-                Log.Info("target: " + collider.GameObject.Name);
+                if (Log.Listening) Log.Info("target: " + collider.GameObject.Name);
             }
         }
 

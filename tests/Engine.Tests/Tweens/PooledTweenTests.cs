@@ -163,6 +163,41 @@ public sealed class PooledTweenTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // The hero's turn back to its place after each round: the pooled turn gives each frame the plain turn's bits,
+    // across 0/360 and with its ease and completion, and makes no garbage once the pool is warm.
+    [Fact]
+    public void A_pooled_heading_turn_matches_the_plain_one_to_the_bit_without_garbage()
+    {
+        var plain = new GameObject("plain").Transform;
+        var pooled = new GameObject("pooled").Transform;
+        int plainDone = 0, pooledDone = 0;
+        Action onPlain = () => plainDone++, onPooled = () => pooledDone++;
+        void Turn(float from, float to)
+        {
+            plain.Heading = pooled.Heading = from;
+            plain.TweenHeading(to, 0.3f).SetEase(Ease.Linear).OnComplete(onPlain);
+            pooled.PooledTweenHeading(to, 0.3f).SetEase(Ease.Linear).OnComplete(onPooled);
+            for (int f = 0; f < 25; f++)
+            {
+                _host.Frame();
+                Assert.Equal(BitConverter.SingleToInt32Bits(plain.Heading), BitConverter.SingleToInt32Bits(pooled.Heading));
+            }
+        }
+        Turn(350f, 20f);
+        Turn(10f, 200f);
+        Assert.Equal(2, plainDone);
+        Assert.Equal(2, pooledDone);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            pooled.PooledTweenHeading(i * 40f, 0.1f).SetEase(Ease.Linear).OnComplete(onPooled);
+            _host.RunFrames(8);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(22, pooledDone);
+    }
+
     [Fact]
     public void A_spare_tween_keeps_nothing_its_last_use_pointed_at()
     {
@@ -185,20 +220,24 @@ public sealed class PooledTweenTests : IDisposable
         var scaled = new GameObject("scaled").Transform;
         var moved = new GameObject("moved").Transform;
         var squeezed = new GameObject("squeezed").Transform;
+        var turned = new GameObject("turned").Transform;
         Tweens.PooledTo(() => counter.Value, v => counter.Value = v, 5, 0.05f);
         Tweens.PooledTo(() => level.Value, v => level.Value = (int)v, 5f, 0.05f);
         Tweens.PooledVirtual(0f, 1f, 0.05f, v => listener.Value = (int)v);
         scaled.PooledTweenScale(2f, 0.05f);
         moved.PooledTweenLocalMove(Vector3.One, 0.05f);
         squeezed.PooledTweenScaleY(0.5f, 0.05f);
+        turned.PooledTweenHeading(90f, 0.05f);
         _host.RunFrames(10);
         EngineObject.Destroy(scaled.GameObject);
         EngineObject.Destroy(moved.GameObject);
         EngineObject.Destroy(squeezed.GameObject);
+        EngineObject.Destroy(turned.GameObject);
         return new[]
         {
             ("int", new WeakReference(counter)), ("float", new WeakReference(level)), ("virtual", new WeakReference(listener)),
             ("scale", new WeakReference(scaled)), ("move", new WeakReference(moved)), ("axis scale", new WeakReference(squeezed)),
+            ("heading", new WeakReference(turned)),
         };
     }
 
