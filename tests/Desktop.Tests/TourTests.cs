@@ -56,9 +56,12 @@ public class TourTests
     }
 
     [XvfbTheory]
-    [InlineData("INT")]
-    [InlineData("TERM")]
-    public void An_interrupted_tour_removes_its_throwaway_folder(string signal)
+    // signal, sent once the throwaway folder is made (before the window opens) or once the first picture is taken
+    [InlineData("INT", false)]
+    [InlineData("TERM", false)]
+    [InlineData("INT", true)]
+    [InlineData("TERM", true)]
+    public void An_interrupted_tour_removes_its_throwaway_folder(string signal, bool atOnce)
     {
         using var dir = new TempDir();
         using var x = XServer.Start();
@@ -70,12 +73,14 @@ public class TourTests
             ["DISPLAY"] = x.Display, ["WAYLAND_DISPLAY"] = null, ["ALSA_CONFIG_PATH"] = alsa, ["TMPDIR"] = dir["tmp"],
         };
         using var app = new AppProcess(new[] { "--tour", dir["shots"] }, env, signalsAtDefault: true);
-        // Under way: its folder is made and the first picture is taken (a picture, not the start's write check,
-        // which is there for a moment before the tour listens for signals).
-        Assert.True(XServer.WaitUntil(() => app.HasExited || (Directory.Exists(dir["shots"]) && Directory.GetFiles(dir["shots"], "*.png").Length > 0), TimeSpan.FromSeconds(120)),
-            "the tour took no picture");
+        bool Made() => Directory.GetDirectories(dir["tmp"], "dungeon-rounds-tour-*").Length > 0;
+        bool Pictured() => Directory.Exists(dir["shots"]) && Directory.GetFiles(dir["shots"], "*.png").Length > 0;
+        // At once: the moment its folder is there. Under way: once the first picture is taken (a picture, not the
+        // start's write check, which is there a moment before).
+        Assert.True(XServer.WaitUntil(() => app.HasExited || (atOnce ? Made() : Pictured()), TimeSpan.FromSeconds(120)),
+            atOnce ? "the tour made no folder" : "the tour took no picture");
         Assert.False(app.HasExited, app.StdErr);
-        Assert.NotEmpty(Directory.GetDirectories(dir["tmp"], "dungeon-rounds-tour-*"));
+        Assert.True(Made());
         app.Signal(signal);
         int code = app.WaitForExit(TimeSpan.FromSeconds(120));
         Assert.NotEqual(0, code);

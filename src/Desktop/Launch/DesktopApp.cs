@@ -45,6 +45,8 @@ internal static class DesktopApp
             return ExitNoDisplay;
         }
 
+        // Listening before anything is made that a stop would have to clean up.
+        using var stop = o.Headless ? null : new StopSignals();
         // The tour plays a fresh game on a folder of its own, removed afterwards.
         string? tourPrefs = null;
         try
@@ -59,7 +61,7 @@ internal static class DesktopApp
         try
         {
             // Null when there is no usable config folder: progress then lives in memory for this run only.
-            return Run(o, tourPrefs ?? (o.PrefsDir is not null ? Path.GetFullPath(o.PrefsDir) : FilePreferenceStore.DefaultFolder()));
+            return Run(o, tourPrefs ?? (o.PrefsDir is not null ? Path.GetFullPath(o.PrefsDir) : FilePreferenceStore.DefaultFolder()), stop);
         }
         finally
         {
@@ -67,7 +69,7 @@ internal static class DesktopApp
         }
     }
 
-    private static int Run(LaunchOptions o, string? configDir)
+    private static int Run(LaunchOptions o, string? configDir, StopSignals? stop)
     {
         string? logPath = o.LogPath is not null ? Path.GetFullPath(o.LogPath) : configDir is null ? null : Path.Combine(configDir, LogFileName);
         string? refused = (logPath is not null && configDir is not null ? OutputPaths.LogProblem(logPath, Path.Combine(configDir, FilePreferenceStore.FileName)) : null)
@@ -145,7 +147,7 @@ internal static class DesktopApp
                 Managers.Sdk.AdsSdk.Of(host);
                 ClipLibrary.Register(host.Resources);
             }
-            if (!o.Headless) return WindowRunner.Run(host, o, replay, MakeSystems);
+            if (stop is not null) return WindowRunner.Run(host, o, replay, MakeSystems, stop);
             MakeSystems();
             return HeadlessRunner.Run(host, o, replay);
         }

@@ -12,9 +12,9 @@ internal sealed partial class ScreenTour
     private bool Reach(string what, Func<bool> condition, int maxFrames = DefaultReachFrames)
     {
         _host.Render = null;
-        int ran = _host.RunUntil(() => _stopSignal is not null || condition(), maxFrames);
+        int ran = _host.RunUntil(() => StopSignal is not null || condition(), maxFrames);
         _host.Render = _draw;
-        if (_stopSignal is not null) return Fail($"interrupted by {_stopSignal}");
+        if (StopSignal is not null) return Fail($"interrupted by {StopSignal}");
         return ran >= 0 || Fail($"{what} did not come within {maxFrames} frames");
     }
 
@@ -23,7 +23,7 @@ internal sealed partial class ScreenTour
         _host.Render = null;
         _host.RunFrames(frames);
         _host.Render = _draw;
-        return _stopSignal is null || Fail($"interrupted by {_stopSignal}");
+        return StopSignal is null || Fail($"interrupted by {StopSignal}");
     }
 
     /// <summary>Takes a picture <paramref name="after"/> frames from now.</summary>

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Desktop.Launch;
 using Engine;
 using Game;
 
@@ -56,16 +56,18 @@ internal sealed partial class ScreenTour
     private readonly Func<string, bool> _capture;
     private readonly string _dir;
     private string? _failure;
-    private volatile string? _stopSignal;
+    private readonly StopSignals _stop;
 
     /// <param name="draw">The host's drawing step, switched off between pictures.</param>
     /// <param name="capture">Runs one drawn frame and saves it to the given file; false when it could not.</param>
-    public ScreenTour(EngineHost host, string dir, Action<EngineHost> draw, Func<string, bool> capture)
+    /// <param name="stop">Ctrl+C or a SIGTERM ends the walk at its next step, so the throwaway folder is still removed.</param>
+    public ScreenTour(EngineHost host, string dir, Action<EngineHost> draw, Func<string, bool> capture, StopSignals stop)
     {
         _host = host;
         _dir = dir;
         _draw = draw;
         _capture = capture;
+        _stop = stop;
     }
 
     /// <summary>Takes every picture, starting from the first scene just loaded; returns 0, or 1 with the step that failed logged.</summary>
@@ -80,12 +82,9 @@ internal sealed partial class ScreenTour
             _host.Log.Error($"Error: cannot make the tour folder '{_dir}': {e.Message}");
             return 1;
         }
-        // Ctrl+C or a SIGTERM ends the walk at its next step, so the throwaway folder is still removed.
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         bool done = Menu() && TempleVisit() && DesertVisit() && FirelandVisit() && LastRoundCrowds();
         // A signal during the last picture still ends the tour as interrupted, as one a moment earlier would.
-        if (done && _stopSignal is not null) done = Fail($"interrupted by {_stopSignal}");
+        if (done && StopSignal is not null) done = Fail($"interrupted by {StopSignal}");
         _host.Render = _draw;
         if (!done)
         {
@@ -97,11 +96,7 @@ internal sealed partial class ScreenTour
         return 0;
     }
 
-    private void OnStopSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _stopSignal = context.Signal.ToString();
-    }
+    private string? StopSignal => _stop.Received;
 
     private bool Menu()
     {

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Desktop.Window;
@@ -14,11 +13,8 @@ internal sealed partial class WindowRunner
         int? limit = _replay?.Steps ?? _options.Frames;
         var clock = new RealClock(rate: _knobs.ClockRate);
         long steps = 0, drawn = 0, fastSteps = 0;
-        // Ctrl+C in the terminal, or a SIGTERM, ends the session as the close button does (a recording is kept).
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         var frames = _autoplay is null ? null : new VisitFrames();
-        while (!Raylib.WindowShouldClose() && !_stopRequested && !XErrorGuard.Failed)
+        while (!Raylib.WindowShouldClose() && _stop.Received is null && !XErrorGuard.Failed)
         {
             if (_host.Time.TargetFrameRate != _targetFps)
             {
@@ -85,11 +81,5 @@ internal sealed partial class WindowRunner
         }
         int taped = _recorder?.Finish(_host) ?? _replay?.Finish(_host) ?? 0;
         return shot != 0 ? shot : played != 0 ? played : taped;
-    }
-
-    private void OnStopSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _stopRequested = true;
     }
 }

@@ -52,19 +52,21 @@ internal sealed partial class WindowRunner : IDisposable
 
     private readonly ReplaySession? _replay;
     private SessionRecorder? _recorder;
-    private volatile bool _stopRequested;
+    private readonly StopSignals _stop;
 
-    private WindowRunner(EngineHost host, LaunchOptions options, ReplaySession? replay)
+    private WindowRunner(EngineHost host, LaunchOptions options, ReplaySession? replay, StopSignals stop)
     {
         _host = host;
         _options = options;
         _replay = replay;
+        _stop = stop;
     }
 
     /// <param name="makeSystems">Makes the host's first systems; called once the window is open.</param>
-    public static int Run(EngineHost host, LaunchOptions o, ReplaySession? replay, Action makeSystems)
+    /// <param name="stop">Ctrl+C and SIGTERM: the run ends at its next frame once one came.</param>
+    public static int Run(EngineHost host, LaunchOptions o, ReplaySession? replay, Action makeSystems, StopSignals stop)
     {
-        using var runner = new WindowRunner(host, o, replay);
+        using var runner = new WindowRunner(host, o, replay, stop);
         return runner.Run(makeSystems);
     }
 
@@ -152,7 +154,7 @@ internal sealed partial class WindowRunner : IDisposable
         log.Info($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, font '{fonts.Path ?? "built-in"}', audio {(_audio is null ? "silent" : "on")}");
 
         return bench ? RunBench(_options.BenchFrames!.Value)
-            : _options.TourDir is { } tourDir ? new ScreenTour(_host, Path.GetFullPath(tourDir), Draw, CaptureFrame).Run()
+            : _options.TourDir is { } tourDir ? new ScreenTour(_host, Path.GetFullPath(tourDir), Draw, CaptureFrame, _stop).Run()
             : RunFrames();
     }
 
@@ -248,7 +250,7 @@ internal sealed partial class WindowRunner : IDisposable
     {
         if (_options.BenchSize is { } size) Desktop.Window.BenchSize.Parse(size)!.Value.Apply();
         var stats = new FrameStats(frames);
-        for (int i = 0; i < BenchWarmup + frames && !Raylib.WindowShouldClose(); i++)
+        for (int i = 0; i < BenchWarmup + frames && !Raylib.WindowShouldClose() && _stop.Received is null; i++)
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
