@@ -73,6 +73,16 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void A_bench_pictures_its_last_frame_without_taking_a_frame_count()
+    {
+        var o = LaunchOptions.Parse(new[] { "--bench", "40", "--screenshot", "last.png" }, out var error);
+        Assert.Null(error);
+        Assert.Equal("last.png", o!.ScreenshotPath);
+        Assert.Null(o.Frames);
+        Assert.Equal(40, o.BenchFrames);
+    }
+
+    [Fact]
     public void Record_and_replay_take_their_files()
     {
         var rec = LaunchOptions.Parse(new[] { "--record", "s.rec", "--frames", "600" }, out var error);
@@ -140,7 +150,8 @@ public class LaunchOptionsTests
     [InlineData("--seed needs a whole number, not 'abc'", "--seed", "abc")]
     [InlineData("--screenshot needs a window; it cannot be used with --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--bench measures the window; it cannot be used with --headless", "--bench", "10", "--headless")]
-    [InlineData("--bench runs on its own; leave out --frames and --screenshot", "--bench", "10", "--frames", "3")]
+    [InlineData("--bench runs its own frames; leave out --frames", "--bench", "10", "--frames", "3")]
+    [InlineData("--bench runs its own frames; leave out --frames", "--bench", "10", "--screenshot", "a.png", "--frames", "3")]
     [InlineData("--screenshot needs a .png file name, not 'shot.jpg'", "--screenshot", "shot.jpg")]
     [InlineData("--log needs a value", "--log")]
     [InlineData("--tour needs a value", "--tour")]

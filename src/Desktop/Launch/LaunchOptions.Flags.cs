@@ -15,7 +15,7 @@ internal sealed partial class LaunchOptions
     [
         Switch("--headless", "no window: fixed 1/60 s steps as fast as possible (same game code)", o => o.Headless = true),
         Count("--frames", "run N steps of 1/60 s, then exit", (o, n) => o.Frames = n),
-        Text("--screenshot", "FILE", $"save the window as a PNG after the last frame, then exit (with --frames N; {DefaultScreenshotFrames} frames when N is not given)", (o, v) => o.ScreenshotPath = v),
+        Text("--screenshot", "FILE", $"save the window as a PNG after the last frame, then exit (with --frames N; {DefaultScreenshotFrames} frames when N is not given; with --bench, its last timed frame)", (o, v) => o.ScreenshotPath = v),
         Number("--seed", "N", "seed of the game's random source (default 1)", "a whole number", ReadInt, (o, n) => o.Seed = n),
         Text("--log", "FILE", "also write the log to FILE (default: the config folder)", (o, v) => o.LogPath = v),
         Text("--prefs", "DIR", "preference folder (default: $XDG_CONFIG_HOME/dungeon-rounds)", (o, v) => o.PrefsDir = v),

@@ -67,7 +67,7 @@ internal sealed partial class LaunchOptions
         if (Headless && ScreenshotPath is not null) return "--screenshot needs a window; it cannot be used with --headless";
         if (Headless && BenchFrames is not null) return "--bench measures the window; it cannot be used with --headless";
         if (ScreenshotPath is not null && !ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--screenshot needs a .png file name, not '{ScreenshotPath}'";
-        if (BenchFrames is not null && (ScreenshotPath is not null || Frames is not null)) return "--bench runs on its own; leave out --frames and --screenshot";
+        if (BenchFrames is not null && Frames is not null) return "--bench runs its own frames; leave out --frames";
         if (IconPath is not null && !IconPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return $"--icon needs a .png file name, not '{IconPath}'";
         if (Zone is not null && !Autoplay && BenchFrames is null) return "--zone goes with --autoplay or --bench";
         if ((Round is not null || BenchSize is not null) && BenchFrames is null) return (Round is not null ? "--round" : "--size") + " goes with --bench";
@@ -89,6 +89,6 @@ internal sealed partial class LaunchOptions
     /// <summary>Values implied by others, filled in after the checks.</summary>
     private void FillDefaults()
     {
-        if (ScreenshotPath is not null && Frames is null) Frames = DefaultScreenshotFrames;
+        if (ScreenshotPath is not null && Frames is null && BenchFrames is null) Frames = DefaultScreenshotFrames;
     }
 }

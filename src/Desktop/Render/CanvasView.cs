@@ -13,14 +13,18 @@ namespace Desktop.Render;
 internal readonly struct CanvasView
 {
     public readonly int X, Y, Width, Height;
-    private readonly int _targetHeight;
+    private readonly int _targetWidth, _targetHeight;
 
-    private CanvasView(int x, int y, int width, int height, int targetHeight)
+    /// <summary>The window's colour outside the canvas, and under a first camera that clears nothing.</summary>
+    public static readonly Color BarColor = new(6, 6, 10, 255);
+
+    private CanvasView(int x, int y, int width, int height, int targetWidth, int targetHeight)
     {
         X = x;
         Y = y;
         Width = width;
         Height = height;
+        _targetWidth = targetWidth;
         _targetHeight = targetHeight;
     }
 
@@ -32,14 +36,43 @@ internal readonly struct CanvasView
     {
         var box = Letterbox.Fit(targetWidth, targetHeight, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         int w = Math.Max(1, (int)MathF.Round(box.Size.X)), h = Math.Max(1, (int)MathF.Round(box.Size.Y));
-        return new CanvasView((int)box.Offset.X, (int)box.Offset.Y, w, h, targetHeight);
+        return new CanvasView((int)box.Offset.X, (int)box.Offset.Y, w, h, targetWidth, targetHeight);
+    }
+
+    /// <summary>The canvas filling a target of exactly that size (a layer made for one letterbox).</summary>
+    public static CanvasView Whole(int width, int height) => new(0, 0, width, height, width, height);
+
+    /// <summary>The box's bottom edge in the target's GL pixels (bottom-left origin).</summary>
+    public int BottomY => _targetHeight - Y - Height;
+
+    /// <summary>
+    /// Clears the target outside the box to <see cref="BarColor"/>; the box itself is left to the cameras, which
+    /// clear it or cover it whole (clearing it twice costs the software GL a full pass).
+    /// </summary>
+    public void ClearBars()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        int bottom = BottomY, top = bottom + Height;
+        ClearIn(0, 0, X, _targetHeight);
+        ClearIn(X + Width, 0, _targetWidth - X - Width, _targetHeight);
+        ClearIn(X, 0, Width, bottom);
+        ClearIn(X, top, Width, _targetHeight - top);
+        Rlgl.DisableScissorTest();
+    }
+
+    private static void ClearIn(int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        Rlgl.Scissor(x, y, width, height);
+        FullClear.To(BarColor);
     }
 
     /// <summary>Viewport, matrices and scissor of the canvas: what follows draws in canvas units, inside the box.</summary>
     public void Begin()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(X, _targetHeight - Y - Height, Width, Height);
+        Rlgl.Viewport(X, BottomY, Width, Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, Canvas.ReferenceWidth, Canvas.ReferenceHeight, 0, 0, 1);
@@ -64,7 +97,7 @@ internal readonly struct CanvasView
     public void Unclip()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Scissor(X, _targetHeight - Y - Height, Width, Height);
+        Rlgl.Scissor(X, BottomY, Width, Height);
     }
 
     public void End()

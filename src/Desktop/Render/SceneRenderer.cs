@@ -12,7 +12,7 @@ namespace Desktop.Render;
 /// the engine's world-to-screen lands where things are drawn: backdrop, lit primitive models (posed by their
 /// animator), world sprites, thick lines and particle billboards.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader;
     private readonly LitShader _plainShader;
@@ -23,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _plainMaterial;
     private readonly List<SpriteRenderer> _spriteOrder = new();
     private readonly List<Camera> _cameras = new();
+    private readonly StillModels _models = new();
+    private readonly StillLayer _layer = new();
 
     public SceneRenderer(SpriteTextures sprites)
     {
@@ -44,24 +46,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Models drawn in the last frame (bench and tests).</summary>
     public int LastModelCount { get; private set; }
 
-    /// <summary>Draws every enabled screen camera (no target texture) by depth; none clears to dark grey.</summary>
-    public void DrawScreenCameras(RenderWorld world, int width, int height)
+    /// <summary>
+    /// Draws every enabled screen camera (no target texture) by depth into <paramref name="view"/>; none clears to
+    /// dark grey. <paramref name="window"/>: the view is the window's, where the first camera draws over the still layer.
+    /// </summary>
+    public void DrawScreenCameras(RenderWorld world, in CanvasView view, bool window)
     {
+        int width = (int)Engine.UI.Canvas.ReferenceWidth, height = (int)Engine.UI.Canvas.ReferenceHeight;
         world.GetCamerasByDepth(_cameras);
         LastModelCount = 0;
         bool any = false;
         var feedback = world.Feedback;
         var shake = feedback.ShakeOffset();
         // Canvas pixels to the clip space's [-1, 1]: the picture moves, the camera does not.
-        _shakeClip = new Vector2(shake.X * 2f / Engine.UI.Canvas.ReferenceWidth, shake.Y * 2f / Engine.UI.Canvas.ReferenceHeight);
+        _shakeClip = new Vector2(shake.X * 2f / width, shake.Y * 2f / height);
         for (int i = 0; i < _cameras.Count; i++)
         {
             if (_cameras[i].TargetTexture is not null) continue;
-            DrawCamera(world, _cameras[i], width, height);
+            if (!any && _cameras[i].ClearFlags != CameraClearFlags.SolidColor) FullClear.To(CanvasView.BarColor);
+            // What lies under the first camera is its own clear: the layer holds all of it.
+            if (!any && window && _cameras[i].ClearFlags == CameraClearFlags.SolidColor) DrawOverStill(world, _cameras[i], view);
+            else DrawCamera(world, _cameras[i], width, height);
             any = true;
         }
         _shakeClip = Vector2.Zero;
-        if (!any) Raylib.ClearBackground(new Raylib_cs.Color(20, 20, 26, 255));
+        if (!any) FullClear.To(new Raylib_cs.Color(20, 20, 26, 255));
         var flash = feedback.CurrentFlash();
         if (any && flash.A > 0.001f) Raylib.DrawRectangle(0, 0, width, height, flash.ToRl());
         _cameras.Clear();
@@ -70,10 +79,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>One camera into whatever target is bound, of the given pixel size.</summary>
     public void DrawCamera(RenderWorld world, Camera camera, int width, int height)
     {
-        _surfaceSet[0] = _surfaceSet[1] = false;
-        if (camera.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(camera.BackgroundColor.ToRl());
-        DrawBackdrops(world, width, height);
+        _models.Sort(world.MeshRenderers, settle: false);
+        DrawGround(world, camera, width, height);
+        DrawWorld(world, camera, Models.All);
+    }
 
+    private enum Models { All, Still, Moving }
+
+    /// <summary>The camera's clear and the backdrops: what every model stands in front of.</summary>
+    private void DrawGround(RenderWorld world, Camera camera, int width, int height)
+    {
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) FullClear.To(camera.BackgroundColor.ToRl());
+        DrawBackdrops(world, width, height);
+    }
+
+    /// <summary>The camera's models (those asked for), then its sprites, lines and particles.</summary>
+    private void DrawWorld(RenderWorld world, Camera camera, Models which)
+    {
+        _surfaceSet[0] = _surfaceSet[1] = false;
         // Let Raylib set up its 3-D state, then replace its matrices with the engine camera's own.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective));
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -88,7 +111,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(view.ForRaylib());
 
         SetLight(world);
-        DrawMeshes(world);
+        DrawMeshes(world, which);
+        if (which != Models.Still) DrawEffects(world, view, camera);
+        Raylib.EndMode3D();
+        // Raylib leaves its screen scale in the model-view; the canvas is drawn with none.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private void DrawEffects(RenderWorld world, in Matrix4x4 view, Camera camera)
+    {
         _effects.Begin(view, camera.Transform.Position);
         _spriteOrder.Clear();
         world.GetSpritesInDrawOrder(_spriteOrder);
@@ -105,10 +137,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < particles.Count; i++)
             if (particles[i].IsActiveAndEnabled) _effects.DrawParticles(particles[i]);
         _effects.End();
-        Raylib.EndMode3D();
-        // Raylib leaves its screen scale in the model-view; the canvas is drawn with none.
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
     }
 
     private void SetLight(RenderWorld world)
@@ -160,7 +188,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMeshes(RenderWorld world)
+    private void DrawMeshes(RenderWorld world, Models which)
     {
         var meshes = world.MeshRenderers;
         // See-through models last, so that what stands behind them is already drawn.
@@ -169,15 +197,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 var r = meshes[m];
                 if (!r.IsDrawn || r.PartCount == 0 || (r.Opacity < 1f) != (pass == 1)) continue;
-                DrawModel(r);
+                if (which != Models.All && _models.IsStill(m) != (which == Models.Still))
+                {
+                    // In the picture all the same, through the layer.
+                    if (which == Models.Moving) LastModelCount++;
+                    continue;
+                }
+                if (which != Models.Still) LastModelCount++;
+                DrawModel(r, _models.World(m), _models.Fade(m));
             }
     }
 
-    private void DrawModel(MeshRenderer r)
+    private void DrawModel(MeshRenderer r, in Matrix4x4 objectWorld, float fade)
     {
-        LastModelCount++;
-        var objectWorld = PosedWorld(r, out float fade);
-        fade *= Math.Clamp(r.Opacity, 0f, 1f);
         if (fade <= 0f) return;
         for (int p = 0; p < r.PartCount; p++)
         {
@@ -220,37 +252,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.SetUv(mat.MainTextureScale, mat.MainTextureOffset);
     }
 
-    /// <summary>
-    /// The renderer's world matrix with its animator's pose put in at the animator's object, and the share of its
-    /// colour left (a dead enemy fades out as it sinks).
-    /// </summary>
-    private static Matrix4x4 PosedWorld(MeshRenderer r, out float fade)
-    {
-        fade = 1f;
-        var world = r.Transform.LocalToWorld;
-        var animator = r.GameObject.GetComponentInParent<Animator>();
-        if (animator is null || !animator.IsActiveAndEnabled || animator.Controller is null) return world;
-        var motion = AnimationPose.Classify(animator.CurrentStateName);
-        Matrix4x4 pose;
-        if (motion == Motion.Death)
-        {
-            var root = animator.GameObject;
-            var extent = AnimationPose.ExtentOf(root == r.GameObject ? r : root.GetComponent<MeshRenderer>());
-            float seconds = animator.NormalizedTime * (animator.CurrentState?.Length ?? 1f);
-            pose = AnimationPose.Death(seconds, extent, vanishes: root.CompareTag(Game.Enemy.EnemyTag), out fade);
-        }
-        else pose = AnimationPose.Pose(motion, animator.NormalizedTime);
-        if (animator.GameObject == r.GameObject) return pose * world;
-        var animWorld = animator.Transform.LocalToWorld;
-        if (!Matrix4x4.Invert(animWorld, out var inv)) return world;
-        return world * inv * pose * animWorld;
-    }
-
     public void Dispose()
     {
         _effects.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _plainShader.Dispose();
+        _layer.Dispose();
     }
 }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Desktop.Render;
 using Raylib_cs;
 
 namespace Desktop.Ui;
@@ -14,14 +14,11 @@ internal static unsafe class AlphaAtlas
     private const uint Texture2D = 0x0DE1, SwizzleR = 0x8E42, SwizzleG = 0x8E43, SwizzleB = 0x8E44, SwizzleA = 0x8E45;
     private const int One = 1, Red = 0x1903;
 
-    private static readonly nint BindSlot = Slot("glad_glBindTexture");
-    private static readonly nint ParameterSlot = Slot("glad_glTexParameteri");
+    private static readonly nint BindSlot = GlEntry.Slot("glBindTexture");
+    private static readonly nint ParameterSlot = GlEntry.Slot("glTexParameteri");
 
     /// <summary>Whether atlases can be kept as one channel (known before the window opens).</summary>
     public static bool Possible => BindSlot != 0 && ParameterSlot != 0;
-
-    private static nint Slot(string name) =>
-        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) && NativeLibrary.TryGetExport(lib, name, out var slot) ? slot : 0;
 
     /// <summary>The alpha of a grey-and-alpha image (its mipmaps included) as a one-channel image; the old one is freed.</summary>
     public static Image ToCoverage(Image greyAlpha)
@@ -48,8 +45,8 @@ internal static unsafe class AlphaAtlas
     public static bool TryUpload(Image coverage, out Texture2D texture)
     {
         texture = default;
-        var bind = (delegate* unmanaged<uint, uint, void>)(BindSlot == 0 ? 0 : *(nint*)BindSlot);
-        var parameter = (delegate* unmanaged<uint, uint, int, void>)(ParameterSlot == 0 ? 0 : *(nint*)ParameterSlot);
+        var bind = (delegate* unmanaged<uint, uint, void>)GlEntry.Read(BindSlot);
+        var parameter = (delegate* unmanaged<uint, uint, int, void>)GlEntry.Read(ParameterSlot);
         if (bind == null || parameter == null) return false;
         texture = Raylib.LoadTextureFromImage(coverage);
         bind(Texture2D, texture.Id);

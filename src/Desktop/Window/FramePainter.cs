@@ -42,19 +42,21 @@ internal sealed class FramePainter : IDisposable
     /// <summary>GPU targets held for the engine's render textures.</summary>
     public int TargetCount => _backend.TargetCount;
 
-    /// <summary>Cameras with their own targets, then the canvas into its letterbox of a target of that size.</summary>
+    /// <summary>Cameras with their own targets, then the canvas into its letterbox of the window, that size.</summary>
     public void Draw(int targetWidth, int targetHeight)
     {
         var world = RenderWorld.Of(_host);
         world.RenderCamerasWithTargets();
-        DrawCanvas(world, CanvasView.Fit(targetWidth, targetHeight));
+        var view = CanvasView.Fit(targetWidth, targetHeight);
+        view.ClearBars();
+        DrawCanvas(world, view, window: true);
     }
 
-    /// <summary>The screen cameras, then the UI, into <paramref name="view"/> of whatever target is bound.</summary>
-    private void DrawCanvas(RenderWorld world, in CanvasView view)
+    /// <summary>The screen cameras, then the UI, into <paramref name="view"/> of the window or another bound target.</summary>
+    private void DrawCanvas(RenderWorld world, in CanvasView view, bool window)
     {
         view.Begin();
-        Scene.DrawScreenCameras(world, (int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
+        Scene.DrawScreenCameras(world, view, window);
         Ui.Draw(UISystem.Of(_host), view);
         view.End();
     }
@@ -65,7 +67,7 @@ internal sealed class FramePainter : IDisposable
         int w = (int)Canvas.ReferenceWidth, h = (int)Canvas.ReferenceHeight;
         if (_screen.Id == 0) _screen = Raylib.LoadRenderTexture(w, h);
         Raylib.BeginTextureMode(_screen);
-        DrawCanvas(RenderWorld.Of(_host), CanvasView.Fit(w, h));
+        DrawCanvas(RenderWorld.Of(_host), CanvasView.Fit(w, h), window: false);
         Raylib.EndTextureMode();
         return _screen;
     }

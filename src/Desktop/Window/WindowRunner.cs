@@ -257,6 +257,7 @@ internal sealed partial class WindowRunner : IDisposable
             _drawTicks = 0;
             _drawBytes = 0;
             _input.Poll(_host);
+            _captureThisFrame = _options.ScreenshotPath is not null && i == BenchWarmup + frames - 1;
             _host.Frame();
             long total = Stopwatch.GetTimestamp() - start;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
@@ -267,10 +268,10 @@ internal sealed partial class WindowRunner : IDisposable
         }
         if (_fight is { StillFighting: false }) _host.Log.Error("Error: the bench fight ended before the last frame");
         string scene = _fight?.Label ?? "demo";
-        string label = $"{scene}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_painter.Scene.LastModelCount} models, {_painter.Ui.LastTextCount} labels";
+        string label = $"{scene}, {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {_painter.Scene.LastModelCount} models, {_painter.Ui.LastTextCount} labels, still layer drawn {_painter.Scene.LayerRedraws} times";
         Console.Out.WriteLine(stats.Report(label));
         _host.Log.Info(stats.Report(label));
-        return 0;
+        return _options.ScreenshotPath is { } path ? SaveScreenshot(path) : 0;
     }
 
     private void Draw(EngineHost host)
@@ -285,8 +286,7 @@ internal sealed partial class WindowRunner : IDisposable
         Raylib.BeginDrawing();
         // Draw in render pixels whatever scale the window system applies.
         Rlgl.Viewport(0, 0, rw, rh);
-        Raylib.ClearBackground(new Raylib_cs.Color(6, 6, 10, 255));
-        // The canvas straight into its letterbox at the window's own resolution.
+        // The canvas straight into its letterbox at the window's own resolution, bars around.
         _painter.Draw(rw, rh);
         if (_captureThisFrame)
         {
