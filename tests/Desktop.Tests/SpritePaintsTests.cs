@@ -26,4 +26,18 @@ public class SpritePaintsTests
             Assert.True(expected.Pixels.AsSpan().SequenceEqual(got.Pixmap.Pixels), $"{path}: the pixels differ");
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_borrowed_picture_comes_back_as_painted_every_time(bool startedAhead)
+    {
+        var expected = SpriteGenerator.Generate(SpriteTextures.SplashPath, out _);
+        var paints = new SpritePaints();
+        if (startedAhead) paints.Start(SpriteTextures.SplashPath);
+        var first = paints.Borrow(SpriteTextures.SplashPath).Pixmap;
+        first.Pixels.AsSpan().Clear(); // what the borrower does with its copy stays with it
+        foreach (var got in new[] { paints.Borrow(SpriteTextures.SplashPath), paints.Borrow(SpriteTextures.SplashPath) })
+            Assert.True(expected.Pixels.AsSpan().SequenceEqual(got.Pixmap.Pixels), "the borrowed pixels differ");
+    }
 }

@@ -25,6 +25,13 @@ internal sealed class SpritePaints
     /// <summary>The picture for a path: its painting's result (waited for), or painted now if never started.</summary>
     public Painted Take(string path) => _tasks.TryRemove(path, out var task) ? Unpack(task.Result) : Paint(path);
 
+    /// <summary>
+    /// The picture for a path that is shown now and then: unpacked each time from the deflated copy kept here
+    /// (painted now, and kept, if it was never started).
+    /// </summary>
+    public Painted Borrow(string path) =>
+        Unpack(_tasks.GetOrAdd(path, static p => Task.FromResult(Pack(Paint(p), deflate: true))).Result);
+
     private static Painted Paint(string path) => new(SpriteGenerator.Generate(path, out bool placeholder), placeholder);
 
     private static Waiting Pack(Painted painted, bool deflate)

@@ -5,7 +5,7 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Desktop.Sprites;
 
 /// <summary>
-/// GPU textures for sprite paths, kept for the run. Pictures are painted on worker threads (those of the first
+/// GPU textures for sprite paths, kept for the run (all but the passing ones, see <see cref="IsPassing"/>). Pictures are painted on worker threads (those of the first
 /// frames before the window opens, the rest from start-up, see <see cref="Preload"/>) and uploaded on the main
 /// thread the first time one is drawn; a picture asked for before its painting is done is waited for (or painted there and
 /// then if it was never started).
@@ -20,7 +20,19 @@ internal sealed unsafe class SpriteTextures : IDisposable
     /// <summary>Pictures the window needs from its first frames on.</summary>
     public static readonly string[] FirstPaths = { SplashPath, CoinPath, ParticlePath };
 
+    /// <summary>
+    /// Whether a picture is shown only now and then (the loading splash, a full-window picture): its texture
+    /// goes once it has not been drawn for <see cref="PassingFrames"/> frames, and it waits deflated for the next time.
+    /// </summary>
+    public static bool IsPassing(string path) => path == SplashPath;
+
+    public const int PassingFrames = 120;
+
     private readonly Dictionary<string, RlTexture> _textures = new(StringComparer.Ordinal);
+    // Passing pictures with a texture now, and the frame each was last drawn in.
+    private readonly Dictionary<string, int> _passingDrawn = new(StringComparer.Ordinal);
+    private readonly List<string> _passingGone = new();
+    private int _frame;
     private readonly HashSet<uint> _repeating = new();
     private readonly SpritePaints _painting;
     // Textures this big are backdrops and tiles, drawn at their size or larger: no mipmaps for them.
@@ -65,14 +77,39 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     public RlTexture Get(string path)
     {
-        if (_textures.TryGetValue(path, out var t)) return t;
-        var (pix, placeholder) = _painting.Take(path);
+        if (_textures.TryGetValue(path, out var t))
+        {
+            if (_passingDrawn.Count > 0 && _passingDrawn.ContainsKey(path)) _passingDrawn[path] = _frame;
+            return t;
+        }
+        bool passing = IsPassing(path);
+        var (pix, placeholder) = passing ? _painting.Borrow(path) : _painting.Take(path);
         if (placeholder) _log.Warning($"Warning: no picture generator for sprite '{path}'; drawing a placeholder");
         bool big = pix.Width * pix.Height > MipmapMaxPixels;
         t = Upload(pix);
         _textures[path] = t;
-        if (big) _afterBigUpload?.Invoke();
+        if (passing) _passingDrawn[path] = _frame;
+        // A passing picture comes with a scene change, whose own trim follows.
+        else if (big) _afterBigUpload?.Invoke();
         return t;
+    }
+
+    /// <summary>After each drawn frame: the textures of passing pictures not drawn for a while go.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_passingDrawn.Count == 0) return;
+        foreach (var (path, drawn) in _passingDrawn)
+            if (_frame - drawn > PassingFrames) _passingGone.Add(path);
+        foreach (var path in _passingGone)
+        {
+            var t = _textures[path];
+            _textures.Remove(path);
+            _passingDrawn.Remove(path);
+            _repeating.Remove(t.Id);
+            Raylib.UnloadTexture(t);
+        }
+        _passingGone.Clear();
     }
 
     private static Pixmap WhitePixmap()

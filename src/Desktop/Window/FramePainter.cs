@@ -50,6 +50,7 @@ internal sealed class FramePainter : IDisposable
         var view = CanvasView.Fit(targetWidth, targetHeight);
         view.ClearBars();
         DrawCanvas(world, view, window: true);
+        Sprites.EndFrame();
     }
 
     /// <summary>The screen cameras, then the UI, into <paramref name="view"/> of the window or another bound target.</summary>

@@ -112,7 +112,7 @@ internal sealed partial class WindowRunner : IDisposable
         // back on a busy machine.
         Draw(_host);
         fonts.Start();
-        foreach (var path in SpriteTextures.FirstPaths) paints.Start(path, soon: true);
+        foreach (var path in SpriteTextures.FirstPaths) paints.Start(path, soon: !SpriteTextures.IsPassing(path));
         _audio = RaylibAudioBackend.TryOpenDevice(log) ? new RaylibAudioBackend(log) : null;
         if (_audio is not null) AudioSystem.Of(_host).Device = _audio;
         // Only a live player opens the browser; a replay or a scripted run logs the address.
