@@ -43,7 +43,17 @@ public partial class Warrior
         public override void Invoke()
         {
             int a = Rng.Range(0, 100);
-            if (a < EngineMath.RoundHalfEven(prob)) warriorRef.AddEffect(new RageEffect(this));
+            if (a < EngineMath.RoundHalfEven(prob)) warriorRef.AddEffect(Granted());
+        }
+
+        // One effect for the skill's whole life, armed afresh at each grant (a grant while it runs only restarts it).
+        private RageEffect? _effect;
+
+        private RageEffect Granted()
+        {
+            if (_effect is null) return _effect = new RageEffect(this);
+            _effect.Arm(this);
+            return _effect;
         }
 
         /// <summary>Extra celerity while it lasts; granted again, it starts its time over.</summary>
@@ -58,6 +68,11 @@ public partial class Warrior
             {
                 skillRef = skill;
                 effectID = EffectID.RAGE;
+                Arm(skill);
+            }
+
+            internal void Arm(Rage skill)
+            {
                 characterRef = skill.warriorRef;
                 spriteEffect = skill.effectSprite;
                 particleSystem = skill.particleSystem;

@@ -18,8 +18,8 @@ public partial class GenericCharacter
         public GenericCharacter characterRef;
         public Template? knifePrefab;
         public List<ManaKnifeObject> knifes = new();
-        // Each running volley keeps the enemies it aims at; a finished one hands its list back.
-        private readonly Stack<List<Enemy>> _spareTargets = new();
+        // Bodies of the volleys that have ended, each with its list of targets, for the next kills.
+        private readonly Stack<Volleys> _spareVolleys = new();
         private readonly List<Enemy> _living = new();
 
         public ManaKnife(GenericCharacter character)
@@ -37,32 +37,80 @@ public partial class GenericCharacter
             for (int i = 0; i < KnivesPerLevel; i++) AddKnife();
         }
 
-        public override void Invoke() => characterRef.RunRoutine(Volleys());
+        public override void Invoke() => characterRef.RunRoutine((_spareVolleys.Count > 0 ? _spareVolleys.Pop() : new Volleys(this)).Begin());
 
-        private IEnumerator Volleys()
+        // A knife at each target still standing.
+        private void Throw(List<Enemy> targets)
         {
             var hero = characterRef;
-            var targets = hero.GetActiveEnemies(_spareTargets.Count > 0 ? _spareTargets.Pop() : new List<Enemy>());
-            if (targets is null) yield break;
-            for (int volley = 0; volley < upgrade; volley++)
+            for (int i = 0; i < targets.Count; i++)
             {
-                var now = hero.GetActiveEnemies(_living);
-                bool none = now is null || now.Count == 0;
-                yield return VolleyWait;
-                if (none) break;
-                for (int i = 0; i < targets.Count; i++)
-                {
-                    var enemy = targets[i];
-                    if (!enemy.IsAlive() || enemy.IsDead()) continue;
-                    var knife = FreeKnife() ?? AddKnife();
-                    if (knife is null) continue;
-                    knife.SetTarget(enemy);
-                    knife.Transform.Position = hero.Transform.Position;
-                    knife.GameObject.SetActive(true);
-                    SoundManager.PlaySound(SoundManager.SoundID.SLASH);
-                }
+                var enemy = targets[i];
+                if (!enemy.IsAlive() || enemy.IsDead()) continue;
+                var knife = FreeKnife() ?? AddKnife();
+                if (knife is null) continue;
+                knife.SetTarget(enemy);
+                knife.Transform.Position = hero.Transform.Position;
+                knife.GameObject.SetActive(true);
+                SoundManager.PlaySound(SoundManager.SoundID.SLASH);
             }
-            _spareTargets.Push(targets);
+        }
+
+        /// <summary>
+        /// One kill's volleys as a reusable body (an iterator would be a new object per kill): the living enemies
+        /// when it starts are its targets; before each volley a look at who is left and a short wait, and a volley
+        /// only if someone was; as many volleys as the skill's level. An ended body goes back to the skill's spares.
+        /// </summary>
+        private sealed class Volleys(ManaKnife skill) : IEnumerator
+        {
+            private readonly List<Enemy> _targets = new();
+            private int _volley;
+            private bool _none;
+            private bool _waiting;
+            private bool _ended;
+
+            public object? Current { get; private set; }
+
+            public Volleys Begin()
+            {
+                _volley = 0;
+                _waiting = false;
+                _ended = false;
+                Current = null;
+                return this;
+            }
+
+            public bool MoveNext()
+            {
+                if (_ended) return false;
+                var hero = skill.characterRef;
+                if (!_waiting)
+                {
+                    if (hero.GetActiveEnemies(_targets) is null) return End();
+                }
+                else
+                {
+                    if (_none) return End();
+                    skill.Throw(_targets);
+                    _volley++;
+                }
+                if (_volley >= skill.upgrade) return End();
+                var now = hero.GetActiveEnemies(skill._living);
+                _none = now is null || now.Count == 0;
+                _waiting = true;
+                Current = VolleyWait;
+                return true;
+            }
+
+            private bool End()
+            {
+                _ended = true;
+                Current = null;
+                skill._spareVolleys.Push(this);
+                return false;
+            }
+
+            public void Reset() => throw new NotSupportedException();
         }
 
         private ManaKnifeObject? FreeKnife()
