@@ -24,7 +24,7 @@ public class BalanceTests
         using (var run = new ZoneRun(1, seed))
             pyramid = run.Play();
 
-        Assert.InRange(temple, 6, 10);
+        Assert.InRange(temple, 4, 8);
         Assert.InRange(pyramid, 2, 6);
     }
 }

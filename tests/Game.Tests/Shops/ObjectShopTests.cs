@@ -308,6 +308,7 @@ public class ObjectShopTests
         using var f = new ShopFixture().WithTranslator();
         var shop = f.OpenEquipment(coins: 5000);
         var first = shop.objectsInShop[0];
+        int price = first.objectInfo.price;
 
         // One frame lays the list out, as the game would before anyone can tap it.
         f.Host.Frame();
@@ -315,7 +316,7 @@ public class ObjectShopTests
         Assert.True(UISystem.Of(f.Host).Input.Click(first.buyButton!));
 
         Assert.Equal(1, first.amountBought);
-        Assert.Equal(5000 - 100, f.Session.coins);
+        Assert.Equal(5000 - price, f.Session.coins);
 
         // The last slot is out of view until the list is scrolled to its end.
         var last = shop.objectsInShop[^1];

@@ -55,19 +55,19 @@ public class ShopButtonLookTests
     public void The_look_follows_the_coins_and_a_potion_whose_price_rose_past_them()
     {
         using var f = new ShopFixture().WithTranslator();
-        var shop = f.OpenEquipment(100);
+        var shop = f.OpenEquipment(50);
         var potion = shop.objectsInShop.First(e => e.objectInfo.skillID == "OBJECT_HEALTH_POTION");
         f.Host.Frame();
         Assert.False(LookOf(potion.buyButton!).LooksDisabled);
 
         potion.buyButton!.OnClick!();
-        f.Session.coins = 110;
+        f.Session.coins = 55;
         f.Host.Frame();
-        // 100 coins bought it; the next one costs 120.
-        Assert.Equal(120, potion.objectInfo.price);
+        // 50 coins bought it; the next one costs 60.
+        Assert.Equal(60, potion.objectInfo.price);
         Assert.True(LookOf(potion.buyButton).LooksDisabled);
 
-        f.Session.coins = 120;
+        f.Session.coins = 60;
         f.Host.Frame();
         Assert.False(LookOf(potion.buyButton).LooksDisabled);
         Assert.Equal(ShopTemplates.BuyColor, potion.buyButton.GameObject.GetComponent<Image>()!.Color);
