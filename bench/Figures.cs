@@ -63,7 +63,7 @@ public static class Figures
                 if (run > 0) bytesPerFrame = Math.Min(bytesPerFrame, bytes / (double)frames);
                 outcome = string.Create(c, $"{(r.Won ? "win" : "lose")} {r.RoundsCleared}/{r.RoundsTotal}, {frames / 60.0:0} s simulated");
             }
-            Console.WriteLine(string.Create(c, $"simulation speed, zone {zone} (seed {ZoneBenchmark.Seed}, {outcome}): {best:0}x real time (best of {ZoneRuns}), {bytesPerFrame:0.0} bytes allocated per frame over the visit"));
+            Console.WriteLine(string.Create(c, $"simulation speed, zone {zone} (seed {ZoneBenchmark.Seed}, {outcome}): {best:0}x real time (best of {ZoneRuns}), {bytesPerFrame:0.00} bytes allocated per frame over the visit"));
         }
 
         {

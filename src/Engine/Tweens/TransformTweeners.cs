@@ -168,6 +168,10 @@ public static class TransformTweenExtensions
     public static Tweener TweenLocalMove(this Transform transform, Vector3 to, float duration) =>
         new TransformTweener(RunnerOf(transform), transform, TransformChannel.LocalPosition, to, duration);
 
+    /// <summary><see cref="TweenMove"/> from the runner's pool (see <see cref="PooledTweenScale"/>).</summary>
+    public static TweenHandle PooledTweenMove(this Transform transform, Vector3 to, float duration) =>
+        RunnerOf(transform).PooledTransform(transform, TransformChannel.Position, to, duration);
+
     /// <summary><see cref="TweenLocalMove"/> from the runner's pool (see <see cref="PooledTweenScale"/>).</summary>
     public static TweenHandle PooledTweenLocalMove(this Transform transform, Vector3 to, float duration) =>
         RunnerOf(transform).PooledTransform(transform, TransformChannel.LocalPosition, to, duration);

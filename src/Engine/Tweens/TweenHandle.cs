@@ -52,6 +52,13 @@ public readonly struct TweenHandle
         return this;
     }
 
+    /// <inheritdoc cref="TweenSettings.OnStart"/>
+    public TweenHandle OnStart(Action? callback)
+    {
+        Live?.OnStart(callback);
+        return this;
+    }
+
     /// <inheritdoc cref="TweenSettings.OnComplete"/>
     public TweenHandle OnComplete(Action? callback)
     {

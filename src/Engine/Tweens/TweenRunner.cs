@@ -85,6 +85,28 @@ public sealed class TweenRunner
     internal TweenHandle PooledHeading(Transform transform, float heading, float duration) =>
         Hand(_spareHeadings.TryPop(out var t) ? t.Again(transform, heading, local: false, duration) : new HeadingTweener(this, transform, heading, local: false, duration));
 
+    private static readonly Func<float> NoFloat = static () => 0f;
+    private static readonly Action<float> NoValue = static _ => { };
+
+    /// <summary>
+    /// Tops the spares of the pooled transform, one-axis scale, float and value tweens up to these counts (a scene's
+    /// load does it for the crowd to come), so the busiest moment of the first fight does not make them.
+    /// </summary>
+    public void ReserveSpares(int transforms, int axes, int floats, int virtuals)
+    {
+        for (int i = _spareTransforms.Count; i < transforms; i++) Spare(new TransformTweener(this, null!, TransformChannel.LocalScale, default, 0f));
+        for (int i = _spareAxes.Count; i < axes; i++) Spare(new AxisScaleTweener(this, null!, 0, 0f, 0f));
+        for (int i = _spareFloats.Count; i < floats; i++) Spare(new FloatTweener(this, NoFloat, NoValue, 0f, 0f));
+        for (int i = _spareVirtuals.Count; i < virtuals; i++) Spare(new VirtualTweener(this, 0f, 0f, 0f, NoValue));
+    }
+
+    // Born killed: the next pass drops it from the list into its spares, as it does a used one.
+    private static void Spare(Tween t)
+    {
+        t._pooled = true;
+        t._killed = true;
+    }
+
     private static TweenHandle Hand(Tween t)
     {
         t._pooled = true;

@@ -26,6 +26,9 @@ public static class Tweens
     public static TweenHandle PooledTo(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Runner.PooledTo(getter, setter, endValue, duration);
 
+    /// <inheritdoc cref="TweenRunner.ReserveSpares"/>
+    public static void ReserveSpares(int transforms, int axes, int floats, int virtuals) => Runner.ReserveSpares(transforms, axes, floats, virtuals);
+
     /// <inheritdoc cref="TweenRunner.PooledVirtual"/>
     public static TweenHandle PooledVirtual(float from, float to, float duration, Action<float> onValue) =>
         Runner.PooledVirtual(from, to, duration, onValue);

@@ -76,7 +76,7 @@ public class EventManager : Component, IEntityEvents
                 hero?.UpdateStats();
                 break;
             case GenericCharacter.PlayerEvent.HAS_RETURNED:
-                RunRoutine(WaitAMoment(1f, _invokeEnemies));
+                RunRoutine(WaitAMoment(OneMoment, _invokeEnemies));
                 break;
             default:
                 Log.Warning("Warning: PlayerEvent not found: " + _event);
@@ -151,9 +151,12 @@ public class EventManager : Component, IEntityEvents
         if (gameManagerRef.IsAlive()) gameManagerRef!.InvokeEnemies();
     }
 
-    private static IEnumerator WaitAMoment(float duration, Action? _action)
+    // Wait objects are read when yielded, so one serves every round.
+    private static readonly WaitForSeconds OneMoment = new(1f);
+
+    private static IEnumerator WaitAMoment(WaitForSeconds wait, Action? _action)
     {
-        yield return new WaitForSeconds(duration);
+        yield return wait;
         _action?.Invoke();
     }
 }

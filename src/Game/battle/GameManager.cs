@@ -44,6 +44,7 @@ public partial class GameManager : Component, IPurse
     public int tryAgainInterstitialNeeded;
 
     private readonly Func<bool> _enemiesReady;
+    private WaitUntil? _untilEnemiesReady;
     private readonly Action<float> _onFirstRoundTimer;
     private readonly Action<float> _onPanelTimer;
     private readonly Action _onSpawnDone;
@@ -199,7 +200,7 @@ public partial class GameManager : Component, IPurse
 
     private void ShowRoundNumber()
     {
-        if (text_rounds.IsAlive()) text_rounds!.Value = (actualRound + 1).ToString();
+        if (text_rounds.IsAlive()) text_rounds!.Value = LabelText.Number(actualRound + 1);
     }
 
     private IEnumerator InvokeEnemiesCoroutine()
@@ -210,7 +211,7 @@ public partial class GameManager : Component, IPurse
             Log.Error("Error: level data has no round " + (actualRound + 1));
             yield break;
         }
-        yield return new WaitUntil(_enemiesReady);
+        yield return _untilEnemiesReady ??= new WaitUntil(_enemiesReady);
         int n = kinds.Count;
         int spawned = 0;
         var pools = PoolManager.Instance;

@@ -92,7 +92,7 @@ public partial class Warrior
             Face(destination - hero);
             FindTargets(hero, destination);
 
-            warriorRef.Transform.TweenMove(destination, ChargeTime)
+            warriorRef.Transform.PooledTweenMove(destination, ChargeTime)
                 .SetDelay(ChargeDelay)
                 .SetEase(Ease.OutQuad)
                 .OnStart(_onChargeStart)

@@ -24,7 +24,13 @@ public partial class PoolManager
             popUp.GameObject.SetActive(false);
             popUps.Add(popUp);
         }
+        // The pop-ups' swell, rise and fade and each round's banner run on pooled tweens: room for a busy fight's
+        // worth, made now.
+        Tweens.ReserveSpares(PopUpTweenSpares, BannerTweenSpares, PopUpTweenSpares / 2, PopUpTweenSpares / 2);
     }
+
+    private const int PopUpTweenSpares = 64;
+    private const int BannerTweenSpares = 8;
 
     private PopUp? SpawnPopUp()
     {

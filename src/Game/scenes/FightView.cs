@@ -33,6 +33,7 @@ public sealed class FightView : Component
         var cam = Camera.Main;
         if (session?.activeEnemies is not { } enemies || !cam.IsAlive()) return;
         var hero = session.GetCharacter();
+        if (!_boxesSized) SizeBoxes();
         // The camera's place and view once for the whole crowd.
         var camAt = cam!.Transform.Position;
         var camForward = cam.Transform.Forward;
@@ -106,6 +107,18 @@ public sealed class FightView : Component
     }
 
     protected override void OnDestroy() => _boxes.Clear();
+
+    private bool _boxesSized;
+
+    // Room for the hero and every enemy the visit's pools made, so the kept boxes are not grown mid-fight.
+    private void SizeBoxes()
+    {
+        _boxesSized = true;
+        int models = 1;
+        if (PoolManager.Instance is { } pools)
+            foreach (var amount in pools.enemyAmount.Values) models += amount;
+        _boxes.EnsureCapacity(models);
+    }
 
     private void UpdateBars(List<Enemy> enemies, GenericCharacter? hero, Camera cam, int view, Vector3 camAt, Vector3 camForward)
     {

@@ -198,6 +198,37 @@ public sealed class PooledTweenTests : IDisposable
         Assert.Equal(22, pooledDone);
     }
 
+    // Spares made at a load are what the first busy moment uses: no pooled tween is made then, and the reserved
+    // ones play as made ones do.
+    [Fact]
+    public void Reserved_spares_serve_the_first_uses_without_garbage()
+    {
+        var target = new GameObject("target").Transform;
+        float value = 0f, seen = 0f;
+        Func<float> get = () => value;
+        Action<float> set = v => value = v;
+        Action<float> see = v => seen = v;
+        Tweens.ReserveSpares(8, 8, 8, 8);
+        _host.Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++)
+        {
+            target.PooledTweenScale(2f, 0.1f);
+            target.PooledTweenLocalMove(Vector3.One, 0.1f);
+            target.PooledTweenScaleY(3f, 0.1f);
+            target.PooledTweenScaleX(3f, 0.1f);
+            Tweens.PooledTo(get, set, 5f, 0.1f);
+            Tweens.PooledVirtual(0f, 1f, 0.1f, see);
+        }
+        _host.RunFrames(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Vector3(3f, 3f, 2f), target.LocalScale);
+        Assert.Equal(Vector3.One, target.LocalPosition);
+        Assert.Equal(5f, value);
+        Assert.Equal(1f, seen);
+    }
+
     [Fact]
     public void A_spare_tween_keeps_nothing_its_last_use_pointed_at()
     {
