@@ -32,6 +32,10 @@ internal static partial class MemoryTrim
         try
         {
             mallopt(MmapThreshold, BigBlockBytes);
+            // Fixing that size also fixes the heap's self-trim at its small default: a frame's scratch (the
+            // software GL's binned geometry, about a megabyte) would go back at its end and fault in again
+            // at the next frame's start. The scene changes' trims hand back what a frame no longer uses.
+            mallopt(TrimThreshold, FrameScratchBytes);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
@@ -42,6 +46,9 @@ internal static partial class MemoryTrim
     // glibc's M_MMAP_THRESHOLD, and its default starting size: setting it keeps it there.
     private const int MmapThreshold = -3;
     private const int BigBlockBytes = 128 * 1024;
+    // glibc's M_TRIM_THRESHOLD: free space at the heap's top kept without trimming.
+    private const int TrimThreshold = -1;
+    private const int FrameScratchBytes = 4 * 1024 * 1024;
 
     private static void TrimCHeap()
     {
