@@ -46,6 +46,26 @@ public class FixedStepTests
         Assert.Equal(expected, Pace(rate, frameMs));
     }
 
+    [Theory]
+    // frame length (ms) of a frame behind a loading screen -> the steps the next frame runs, covered or not
+    [InlineData(300.0, 18, 6)]
+    [InlineData(2000.0, 30, 6)]
+    [InlineData(50.0, 3, 3)]
+    public void Behind_a_loading_screen_a_stall_is_caught_up_to_half_a_second(double stallMs, int covered, int uncovered)
+    {
+        foreach (var (cover, expected) in new[] { (true, covered), (false, uncovered) })
+        {
+            double now = 0;
+            var clock = new RealClock(() => now);
+            clock.StepsDue(cover);
+            now += stallMs / 1000.0;
+            Assert.Equal(expected, clock.StepsDue(cover));
+            // What was dropped stays dropped: the next frame pays for its own time only.
+            now += 1 / 60.0;
+            Assert.Equal(1, clock.StepsDue(cover));
+        }
+    }
+
     [Fact]
     public void Long_runs_keep_the_wall_clock_and_the_step_count_together()
     {

@@ -5,17 +5,21 @@ namespace Desktop.Window;
 /// <summary>
 /// Paces the window's fixed steps by the wall clock: each drawn frame runs as many 1/60 s steps as real time has
 /// passed since the last one. A stall (a dragged window, a slow machine) runs at most <see cref="MaxStepsPerFrame"/>
-/// steps and drops the rest, so the game slows down instead of spiralling. Only this class reads the wall clock;
-/// the simulation sees nothing but whole steps.
+/// steps and drops the rest, so the game slows down instead of spiralling. Behind a loading screen nothing moves
+/// that a player follows: a load's own stall is caught up there, up to <see cref="MaxCoveredSteps"/>, so the
+/// screen's timed waits absorb it instead of adding to it. Only this class reads the wall clock; the simulation
+/// sees nothing but whole steps.
 /// </summary>
 internal sealed class RealClock
 {
     public const double StepSeconds = 1.0 / 60.0;
     public const int MaxStepsPerFrame = 6;
+    public const int MaxCoveredSteps = 30;
 
     private readonly Func<double> _now;
     private readonly double _rate;
     private readonly int _maxSteps;
+    private readonly int _maxCoveredSteps;
     private double _last = double.NaN;
     private double _owed;
 
@@ -31,10 +35,12 @@ internal sealed class RealClock
         _now = now;
         _rate = rate > 0 && double.IsFinite(rate) ? rate : 1;
         _maxSteps = (int)Math.Ceiling(MaxStepsPerFrame * _rate);
+        _maxCoveredSteps = (int)Math.Ceiling(MaxCoveredSteps * _rate);
     }
 
     /// <summary>The steps this drawn frame runs. The first call runs one, so the first picture shows a stepped world.</summary>
-    public int StepsDue()
+    /// <param name="covered">A loading screen covers the world, or covered the frame that just ended.</param>
+    public int StepsDue(bool covered = false)
     {
         double now = _now();
         if (double.IsNaN(_last))
@@ -47,10 +53,11 @@ internal sealed class RealClock
         if (passed > 0) _owed += passed * _rate;
         // A hair of tolerance so 1/60 s measured as 0.0166666 still makes a step.
         int steps = (int)((_owed + 1e-9) / StepSeconds);
-        if (steps > _maxSteps)
+        int cap = covered ? _maxCoveredSteps : _maxSteps;
+        if (steps > cap)
         {
             _owed = 0;
-            return _maxSteps;
+            return cap;
         }
         _owed = Math.Max(0, _owed - steps * StepSeconds);
         return steps;

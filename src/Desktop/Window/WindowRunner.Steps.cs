@@ -11,7 +11,7 @@ internal sealed partial class WindowRunner
     private int RunFrames()
     {
         int? limit = _replay?.Steps ?? _options.Frames;
-        var clock = new RealClock(rate: _knobs.ClockRate);
+        var clock = _clock!;
         long steps = 0, drawn = 0, fastSteps = 0;
         var frames = _autoplay is null ? null : new VisitFrames();
         while (!Raylib.WindowShouldClose() && _stop.Received is null && !XErrorGuard.Failed)
@@ -23,8 +23,10 @@ internal sealed partial class WindowRunner
             }
             _input.Poll(_host);
             bool loading = Game.SceneTransitionManager.SplashShowing;
+            // The frame that just ended loaded a scene (the first, before this loop, too): its stall is owed.
+            bool covered = loading || _loadedThisFrame;
             _loadedThisFrame = false;
-            int due = clock.StepsDue();
+            int due = clock.StepsDue(covered);
             // Fixed steps, a few for each one real time paid for while a fight runs fast; only the last is drawn.
             bool drew = false;
             int run = 0;

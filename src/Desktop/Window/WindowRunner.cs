@@ -48,6 +48,7 @@ internal sealed partial class WindowRunner : IDisposable
     private long _drawBytes;
     private int _targetFps;
     private PaceKnobs _knobs = PaceKnobs.None;
+    private RealClock? _clock;
     private Game.FastForward _speed = null!;
 
     private readonly ReplaySession? _replay;
@@ -127,6 +128,9 @@ internal sealed partial class WindowRunner : IDisposable
         var wall = Stopwatch.StartNew();
         UISystem.Of(_host).Clock = () => wall.Elapsed.TotalSeconds;
         if (!bench) _knobs = PaceKnobs.FromEnvironment(log);
+        // Real time counts from here: the first scene's load is then owed, and caught up behind its splash.
+        _clock = new RealClock(rate: _knobs.ClockRate);
+        _clock.StepsDue();
         _host.Render = Draw;
         _host.Scenes.SceneLoaded += OnSceneLoaded;
         if (bench) PrepareBenchHost();
