@@ -24,6 +24,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<SpriteRenderer> _spriteOrder = new();
     private readonly List<Camera> _cameras = new();
     private readonly StillModels _models = new();
+    private ulong[] _order = new ulong[64];
     private readonly StillLayer _layer = new();
 
     public SceneRenderer(SpriteTextures sprites)
@@ -111,7 +112,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(view.ForRaylib());
 
         SetLight(world);
-        DrawMeshes(world, which);
+        DrawMeshes(world, view, which);
         if (which != Models.Still) DrawEffects(world, view, camera);
         Raylib.EndMode3D();
         // Raylib leaves its screen scale in the model-view; the canvas is drawn with none.
@@ -186,70 +187,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Raylib.DrawTexturePro(tex, new Rectangle(sx, sy, sw, sh), new Rectangle(0, 0, width, height), Vector2.Zero, 0, tint.ToRl());
             if (opaque) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         }
-    }
-
-    private void DrawMeshes(RenderWorld world, Models which)
-    {
-        var meshes = world.MeshRenderers;
-        // See-through models last, so that what stands behind them is already drawn.
-        for (int pass = 0; pass < 2; pass++)
-            for (int m = 0; m < meshes.Count; m++)
-            {
-                var r = meshes[m];
-                if (!r.IsDrawn || r.PartCount == 0 || (r.Opacity < 1f) != (pass == 1)) continue;
-                if (which != Models.All && _models.IsStill(m) != (which == Models.Still))
-                {
-                    // In the picture all the same, through the layer.
-                    if (which == Models.Moving) LastModelCount++;
-                    continue;
-                }
-                if (which != Models.Still) LastModelCount++;
-                DrawModel(r, _models.World(m), _models.Fade(m));
-            }
-    }
-
-    private void DrawModel(MeshRenderer r, in Matrix4x4 objectWorld, float fade)
-    {
-        if (fade <= 0f) return;
-        for (int p = 0; p < r.PartCount; p++)
-        {
-            var part = r.GetPart(p);
-            var mat = r.GetPartMaterial(p);
-            var color = r.GetPartColor(p);
-            if (fade < 1f) color = color.WithAlpha(color.A * fade);
-            if (color.A <= 0) continue;
-            // Untextured parts (most) take the variant without a texture fetch.
-            bool textured = mat?.MainTexture is not null;
-            ref var drawWith = ref textured ? ref _material : ref _plainMaterial;
-            drawWith.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRl();
-            drawWith.Maps[(int)MaterialMapIndex.Albedo].Texture = textured ? _sprites.Get(mat!.MainTexture!) : _sprites.White;
-            ApplySurface(textured ? _shader : _plainShader, textured ? 1 : 0, mat);
-            var partWorld = part.LocalMatrix * objectWorld;
-            var pieces = _meshes.Get(part.Shape);
-            for (int k = 0; k < pieces.Length; k++)
-                Raylib.DrawMesh(pieces[k].Mesh, drawWith, (pieces[k].Local * partWorld).ForRaylib());
-        }
-    }
-
-    // Per shader variant (0 plain, 1 textured): the material whose surface uniforms it holds now.
-    private readonly Material?[] _lastSurface = new Material?[2];
-    private readonly bool[] _surfaceSet = new bool[2];
-
-    private void ApplySurface(LitShader shader, int variant, Material? mat)
-    {
-        // Uniform uploads are cheap but not free; most parts share one material.
-        if (_surfaceSet[variant] && ReferenceEquals(mat, _lastSurface[variant])) return;
-        _lastSurface[variant] = mat;
-        _surfaceSet[variant] = true;
-        if (mat is null)
-        {
-            shader.SetSurface(Vector3.Zero, false);
-            shader.SetUv(Vector2.One, Vector2.Zero);
-            return;
-        }
-        var e = mat.EmissionColor;
-        shader.SetSurface(new Vector3(e.R, e.G, e.B), mat.Unlit);
-        shader.SetUv(mat.MainTextureScale, mat.MainTextureOffset);
     }
 
     public void Dispose()
