@@ -36,9 +36,32 @@ public sealed partial class ParticleSystem : Component
     private int _playCount;
     private int _playFrame = -1;
     private int _maxParticles = 256;
+    private float _duration = 5f;
+    private bool _looping = true;
+    private float _startLifetime = 5f;
+    // Past its end (emission over, last particle gone): the host's step leaves it out until something here changes.
+    internal bool _asleep;
 
-    public float Duration { get; set; } = 5f;
-    public bool Looping { get; set; } = true;
+    public float Duration
+    {
+        get => _duration;
+        set
+        {
+            _duration = value;
+            Wake();
+        }
+    }
+
+    public bool Looping
+    {
+        get => _looping;
+        set
+        {
+            _looping = value;
+            Wake();
+        }
+    }
+
     public bool PlayOnAwake { get; set; } = true;
     public Color StartColor { get; set; } = Color.White;
     /// <summary>When set, particles blend from the start colour to this over their life.</summary>
@@ -48,7 +71,16 @@ public sealed partial class ParticleSystem : Component
     public float StartSize { get; set; } = 1f;
     /// <summary>Size at the end of a particle's life, as a factor of its start size.</summary>
     public float EndSizeScale { get; set; } = 1f;
-    public float StartLifetime { get; set; } = 5f;
+    public float StartLifetime
+    {
+        get => _startLifetime;
+        set
+        {
+            _startLifetime = value;
+            Wake();
+        }
+    }
+
     public float StartSpeed { get; set; } = 5f;
     /// <summary>Each particle's speed is reduced by up to this fraction, at random.</summary>
     public float SpeedVariation { get; set; }
@@ -76,7 +108,11 @@ public sealed partial class ParticleSystem : Component
     public float Time
     {
         get => (float)_time;
-        set => _time = Math.Max(0, value);
+        set
+        {
+            _time = Math.Max(0, value);
+            Wake();
+        }
     }
 
     /// <summary>Played and not stopped: true until <see cref="Stop"/>, or, when not looping, until its last particle died.</summary>
@@ -129,8 +165,17 @@ public sealed partial class ParticleSystem : Component
 
     protected override void OnEnable()
     {
+        _asleep = false;
         RenderWorld.Of(GameObject.Host).Add(this);
         if (PlayOnAwake) Restart();
+    }
+
+    // Something that can bring its end back changed: the host steps it again (while it is enabled).
+    private void Wake()
+    {
+        if (!_asleep) return;
+        _asleep = false;
+        if (GameObject is not null && IsActiveAndEnabled) RenderWorld.Of(GameObject.Host).Wake(this);
     }
 
     protected override void OnDisable()
@@ -141,17 +186,20 @@ public sealed partial class ParticleSystem : Component
         _clearedUpTo = _time;
     }
 
-    internal void Advance(float dt, int frame)
+    /// <summary>One step of its clock; false once it is past its end, where steps change nothing until it wakes.</summary>
+    internal bool Advance(float dt, int frame)
     {
-        if (frame == _playFrame) return;
+        if (frame == _playFrame) return true;
         double end = Math.Min(_stopTime, Looping ? double.PositiveInfinity : Duration);
-        if (_time >= end + StartLifetime) return;
+        if (_time >= end + StartLifetime) return false;
         _time += dt;
         if (_playing && !Looping && _time >= Duration + StartLifetime) _playing = false;
+        return true;
     }
 
     private void Restart()
     {
+        Wake();
         _time = 0;
         _stopTime = double.PositiveInfinity;
         _clearedUpTo = -1;

@@ -13,6 +13,8 @@ public sealed class RenderWorld : IEngineSystem
     private readonly StepList<SpriteRenderer> _spriteList = new(squeezeWhenFull: true);
     private readonly StepList<LineRenderer> _lineList = new(squeezeWhenFull: true);
     private readonly StepList<ParticleSystem> _particleList = new(squeezeWhenFull: true);
+    // The enabled particle systems not yet past their end: the only ones a step changes.
+    private readonly StepList<ParticleSystem> _awakeParticles = new();
     private readonly StepList<Light> _lightList = new(squeezeWhenFull: true);
     // Views without blanks: a removal (an effect going back to its pool) blanks a slot instead of searching and
     // shifting the list; the first read after it squeezes the blanks out once.
@@ -122,10 +124,15 @@ public sealed class RenderWorld : IEngineSystem
     public void Step(EngineHost host)
     {
         var time = host.Time;
-        for (int i = 0; i < _particles.Count; i++)
+        _awakeParticles.Compact();
+        int count = _awakeParticles.Count;
+        for (int i = 0; i < count; i++)
         {
-            var p = _particles[i];
-            p.Advance(p.UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime, time.FrameCount);
+            var p = _awakeParticles[i];
+            if (p is null) continue;
+            if (p.Advance(p.UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime, time.FrameCount)) continue;
+            p._asleep = true;
+            _awakeParticles.Remove(p);
         }
     }
 
@@ -157,6 +164,7 @@ public sealed class RenderWorld : IEngineSystem
         _spriteList.Reserve(made.Sprites);
         _lineList.Reserve(made.Lines);
         _particleList.Reserve(made.Particles);
+        _awakeParticles.Reserve(made.Particles);
     }
 
     internal void Add(Camera c) => _cameraList.Add(c);
@@ -167,8 +175,19 @@ public sealed class RenderWorld : IEngineSystem
     internal void Remove(SpriteRenderer r) => _spriteList.Remove(r);
     internal void Add(LineRenderer r) => _lineList.Add(r);
     internal void Remove(LineRenderer r) => _lineList.Remove(r);
-    internal void Add(ParticleSystem p) => _particleList.Add(p);
-    internal void Remove(ParticleSystem p) => _particleList.Remove(p);
+    internal void Add(ParticleSystem p)
+    {
+        _particleList.Add(p);
+        _awakeParticles.Add(p);
+    }
+
+    internal void Remove(ParticleSystem p)
+    {
+        _particleList.Remove(p);
+        _awakeParticles.Remove(p);
+    }
+
+    internal void Wake(ParticleSystem p) => _awakeParticles.Add(p);
     internal void Add(Light l) => _lightList.Add(l);
     internal void Remove(Light l) => _lightList.Remove(l);
 }

@@ -43,6 +43,37 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(frozen, ps.Time);
     }
 
+    // An effect past its end is left out of the step until something can bring its end back; it then runs from
+    // where a step of every frame would have it.
+    [Fact]
+    public void An_ended_effect_sleeps_until_played_or_retimed_and_then_runs_as_before()
+    {
+        var ps = Make(new ParticleSystem { Looping = false, Duration = 0.2f, StartLifetime = 0.2f, EmissionRate = 0, BurstCount = 3 });
+        _host.RunFrames(30);
+        Assert.True(ps.IsStopped);
+        Assert.True(ps._asleep);
+        float ended = ps.Time;
+
+        ps.StartLifetime = 1f; // its particles now live on past where it stopped
+        Assert.False(ps._asleep);
+        _host.Frame();
+        Assert.True(ps.Time > ended);
+
+        ps.StartLifetime = 0.2f;
+        _host.RunFrames(2);
+        Assert.True(ps._asleep);
+        ps.Play();
+        Assert.False(ps._asleep);
+        Assert.Equal(3, Live(ps));
+        _host.RunFrames(6);
+        Assert.Equal(6 / 60f, ps.Time, 4);
+
+        ps.Looping = true;
+        _host.RunFrames(60);
+        Assert.True(ps.IsPlaying);
+        Assert.False(ps._asleep);
+    }
+
     [Fact]
     public void A_looping_rate_keeps_emitting_with_a_steady_count()
     {
