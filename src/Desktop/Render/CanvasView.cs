@@ -47,7 +47,9 @@ internal readonly struct CanvasView
 
     /// <summary>
     /// Clears the target outside the box to <see cref="BarColor"/>; the box itself is left to the cameras, which
-    /// clear it or cover it whole (clearing it twice costs the software GL a full pass).
+    /// clear it or cover it whole (clearing it twice costs the software GL a full pass). Nothing draws in the bars,
+    /// so a window whose frames keep their pixels from one to the next (the software GL's do) still has them from
+    /// the last clear: that is checked at a few points of each bar, and only bars that lost them are cleared.
     /// </summary>
     public void ClearBars()
     {
@@ -63,9 +65,28 @@ internal readonly struct CanvasView
 
     private static void ClearIn(int x, int y, int width, int height)
     {
-        if (width <= 0 || height <= 0) return;
+        if (width <= 0 || height <= 0 || StillBarColored(x, y, width, height)) return;
         Rlgl.Scissor(x, y, width, height);
-        FullClear.To(BarColor);
+        // Nothing is drawn in the bars: their depth can stay as it is.
+        FullClear.ColorTo(BarColor);
+    }
+
+    private static readonly nint ReadPixelsSlot = GlEntry.Slot("glReadPixels");
+
+    // Corners, middle and edge middles of a bar, as the window holds them now.
+    private static unsafe bool StillBarColored(int x, int y, int width, int height)
+    {
+        var read = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)GlEntry.Read(ReadPixelsSlot);
+        if (read == null) return false;
+        uint expected = BarColor.R | (uint)BarColor.G << 8 | (uint)BarColor.B << 16 | 0xFF00_0000u;
+        for (int i = 0; i < 9; i++)
+        {
+            int px = x + (width - 1) * (i % 3) / 2, py = y + (height - 1) * (i / 3) / 2;
+            uint got = 0;
+            read(px, py, 1, 1, 0x1908, 0x1401, &got);
+            if (got != expected) return false;
+        }
+        return true;
     }
 
     /// <summary>Viewport, matrices and scissor of the canvas: what follows draws in canvas units, inside the box.</summary>

@@ -13,7 +13,12 @@ internal static unsafe class FullClear
     private static readonly nint ClearSlot = GlEntry.Slot("glClear");
 
     /// <summary>The bound target (inside the scissor box, when one is set) to that colour, the far depth and no stencil.</summary>
-    public static void To(Color color)
+    public static void To(Color color) => Clear(color, ColorBit | DepthBit | StencilBit);
+
+    /// <summary>The colour alone, where nothing is drawn that needs a depth.</summary>
+    public static void ColorTo(Color color) => Clear(color, ColorBit);
+
+    private static void Clear(Color color, uint buffers)
     {
         var clear = (delegate* unmanaged<uint, void>)GlEntry.Read(ClearSlot);
         if (clear == null)
@@ -23,6 +28,6 @@ internal static unsafe class FullClear
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
-        clear(ColorBit | DepthBit | StencilBit);
+        clear(buffers);
     }
 }
