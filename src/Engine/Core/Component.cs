@@ -34,7 +34,7 @@ public abstract class Component : EngineObject
             _enabled = value;
             // A component not yet on an object (set up by a builder) only records the flag.
             if (GameObject is null) return;
-            if (value) GameObject.Host._startsDue = true;
+            if (value && State == ComponentState.Created) GameObject.Host._startsDue = true;
             if (State == ComponentState.Destroyed || !GameObject.ActiveInHierarchy) return;
             if (value)
             {

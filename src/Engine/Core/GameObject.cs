@@ -145,7 +145,6 @@ public sealed class GameObject : EngineObject
         if (now != _activeInHierarchy)
         {
             _activeInHierarchy = now;
-            if (now) _host._startsDue = true;
             for (int i = 0; i < _components.Count; i++)
             {
                 var c = _components[i];
@@ -153,7 +152,12 @@ public sealed class GameObject : EngineObject
                 if (now)
                 {
                     if (c.State == ComponentState.Constructed) _host.RequestAwake(c);
-                    else c.CallOnEnable();
+                    else
+                    {
+                        // Only one awake and not yet started has a start due (a pooled one back in use has none).
+                        if (c.State == ComponentState.Created) _host._startsDue = true;
+                        c.CallOnEnable();
+                    }
                 }
                 else if (c.State != ComponentState.Constructed) c.CallOnDisable();
             }

@@ -192,6 +192,32 @@ public sealed class LifecycleTests : IDisposable
         Assert.True(early.IsAlive());
     }
 
+    // Awake but put away before its first frame (a pool fills itself from active copies): its start waits for the
+    // frame it comes back, whether its object is activated again or the component enabled again, while other
+    // objects come and go in between.
+    [Fact]
+    public void An_awake_component_put_away_before_its_start_starts_when_it_comes_back()
+    {
+        var pooled = new GameObject("pooled").AddComponent(new Probe { Id = "p" });
+        var held = new GameObject("held").AddComponent(new Probe { Id = "h" });
+        pooled.GameObject.SetActive(false);
+        held.Enabled = false;
+        var busy = new GameObject("busy").AddComponent(new Probe { Id = "b" });
+        for (int i = 0; i < 20; i++)
+        {
+            busy.GameObject.SetActive(i % 2 == 0);
+            _host.Frame();
+        }
+        Calls.Clear();
+        pooled.GameObject.SetActive(true);
+        _host.Frame();
+        Assert.Equal(new[] { "p.start", "p.update", "p.late" }, Calls.Where(c => !c.StartsWith('b')));
+        Calls.Clear();
+        held.Enabled = true;
+        _host.Frame();
+        Assert.Equal(new[] { "h.start", "p.update", "h.update", "p.late", "h.late" }, Calls.Where(c => !c.StartsWith('b')));
+    }
+
     [Fact]
     public void Child_of_an_inactive_parent_is_inactive_in_hierarchy()
     {
