@@ -41,6 +41,8 @@ public sealed partial class ParticleSystem : Component
     private float _startLifetime = 5f;
     // Past its end (emission over, last particle gone): the host's step leaves it out until something here changes.
     internal bool _asleep;
+    // In the world's list of stepped systems, and meant to be stepped (enabled and awake).
+    internal bool _listed, _stepped;
 
     public float Duration
     {

@@ -13,8 +13,9 @@ public sealed class RenderWorld : IEngineSystem
     private readonly StepList<SpriteRenderer> _spriteList = new(squeezeWhenFull: true);
     private readonly StepList<LineRenderer> _lineList = new(squeezeWhenFull: true);
     private readonly StepList<ParticleSystem> _particleList = new(squeezeWhenFull: true);
-    // The enabled particle systems not yet past their end: the only ones a step changes.
-    private readonly StepList<ParticleSystem> _awakeParticles = new();
+    // The enabled particle systems not yet past their end: the only ones a step changes. Each is in it at most
+    // once (_listed); one disabled or asleep is dropped by the next step.
+    private readonly List<ParticleSystem> _awakeParticles = new();
     private readonly StepList<Light> _lightList = new(squeezeWhenFull: true);
     // Views without blanks: a removal (an effect going back to its pool) blanks a slot instead of searching and
     // shifting the list; the first read after it squeezes the blanks out once.
@@ -124,16 +125,20 @@ public sealed class RenderWorld : IEngineSystem
     public void Step(EngineHost host)
     {
         var time = host.Time;
-        _awakeParticles.Compact();
-        int count = _awakeParticles.Count;
-        for (int i = 0; i < count; i++)
+        int kept = 0;
+        for (int i = 0; i < _awakeParticles.Count; i++)
         {
             var p = _awakeParticles[i];
-            if (p is null) continue;
-            if (p.Advance(p.UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime, time.FrameCount)) continue;
-            p._asleep = true;
-            _awakeParticles.Remove(p);
+            if (p._stepped && p.Advance(p.UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime, time.FrameCount))
+            {
+                _awakeParticles[kept++] = p;
+                continue;
+            }
+            if (p._stepped) p._asleep = true;
+            p._stepped = false;
+            p._listed = false;
         }
+        _awakeParticles.RemoveRange(kept, _awakeParticles.Count - kept);
     }
 
     /// <summary>How many of each drawn kind exist on a host, counted from before its world is made.</summary>
@@ -164,7 +169,7 @@ public sealed class RenderWorld : IEngineSystem
         _spriteList.Reserve(made.Sprites);
         _lineList.Reserve(made.Lines);
         _particleList.Reserve(made.Particles);
-        _awakeParticles.Reserve(made.Particles);
+        if (_awakeParticles.Capacity < made.Particles) _awakeParticles.Capacity = Math.Max(made.Particles, _awakeParticles.Capacity * 2);
     }
 
     internal void Add(Camera c) => _cameraList.Add(c);
@@ -178,16 +183,22 @@ public sealed class RenderWorld : IEngineSystem
     internal void Add(ParticleSystem p)
     {
         _particleList.Add(p);
-        _awakeParticles.Add(p);
+        Wake(p);
     }
 
     internal void Remove(ParticleSystem p)
     {
         _particleList.Remove(p);
-        _awakeParticles.Remove(p);
+        p._stepped = false;
     }
 
-    internal void Wake(ParticleSystem p) => _awakeParticles.Add(p);
+    internal void Wake(ParticleSystem p)
+    {
+        p._stepped = true;
+        if (p._listed) return;
+        p._listed = true;
+        _awakeParticles.Add(p);
+    }
     internal void Add(Light l) => _lightList.Add(l);
     internal void Remove(Light l) => _lightList.Remove(l);
 }
