@@ -93,8 +93,8 @@ public sealed class Transform
         get
         {
             if (!_worldStale) return _localToWorld;
-            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            _localToWorld = Parent is null ? m : m * Parent.LocalToWorld;
+            var m = StableMath.ScaleRotateTranslate(_localScale, _localRotation, _localPosition);
+            _localToWorld = Parent is null ? m : StableMath.Multiply(m, Parent.LocalToWorld);
             _worldStale = false;
             _worldVersion++;
             return _localToWorld;
@@ -103,12 +103,12 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
+        get => Parent is null ? _localPosition : StableMath.TransformPoint(_localPosition, Parent.LocalToWorld);
         set
         {
             if (Parent is null) { LocalPosition = value; return; }
-            Matrix4x4.Invert(Parent.LocalToWorld, out var inv);
-            LocalPosition = Vector3.Transform(value, inv);
+            StableMath.Invert(Parent.LocalToWorld, out var inv);
+            LocalPosition = StableMath.TransformPoint(value, inv);
         }
     }
 

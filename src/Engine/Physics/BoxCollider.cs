@@ -25,7 +25,7 @@ public sealed class BoxCollider : Component
         get
         {
             var m = Transform.LocalToWorld;
-            var c = Vector3.Transform(Center, m);
+            var c = StableMath.TransformPoint(Center, m);
             var h = Vector3.Abs(Size) * 0.5f;
             // Each world extent sums the local half sizes carried onto that axis by the rotation and scale.
             var e = new Vector3(

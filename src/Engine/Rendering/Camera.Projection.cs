@@ -117,7 +117,7 @@ public sealed partial class Camera
         Orthographic == o.Orthographic && FieldOfView == o.FieldOfView && NearClipPlane == o.Near && FarClipPlane == o.Far
         && OrthographicSize == o.OrthographicSize && Aspect == o.Aspect;
 
-    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
+    public Matrix4x4 ViewProjectionMatrix => StableMath.Multiply(ViewMatrix, ProjectionMatrix);
 
     /// <summary>Pixel position (origin bottom-left, y up) and depth in front of the camera of a world point.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -130,8 +130,8 @@ public sealed partial class Camera
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
         BuildMatrices();
-        var view = Vector3.Transform(world, _view);
-        var clip = Vector4.Transform(new Vector4(view, 1f), _projection);
+        var view = StableMath.TransformPoint(world, _view);
+        var clip = StableMath.Transform(new Vector4(view, 1f), _projection);
         float w = clip.W;
         if (MathF.Abs(w) < 1e-12f) w = w < 0 ? -1e-12f : 1e-12f;
         return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, -view.Z);
@@ -145,8 +145,8 @@ public sealed partial class Camera
         float depth = screen.Z;
         float halfH = Orthographic ? OrthographicSize : depth * MathF.Tan(FieldOfView * EngineMath.Deg2Rad * 0.5f);
         var view = new Vector3(nx * halfH * Aspect, ny * halfH, -depth);
-        Matrix4x4.Invert(ViewMatrix, out var toWorld);
-        return Vector3.Transform(view, toWorld);
+        StableMath.Invert(ViewMatrix, out var toWorld);
+        return StableMath.TransformPoint(view, toWorld);
     }
 
     /// <summary>The ray from the near plane through a pixel position, into the scene.</summary>

@@ -53,7 +53,7 @@ public sealed class LineRenderer : Renderer
 
     /// <summary>A point in world space, whatever <see cref="UseWorldSpace"/> says.</summary>
     public Vector3 GetWorldPosition(int index) =>
-        UseWorldSpace ? _positions[index] : Vector3.Transform(_positions[index], Transform.LocalToWorld);
+        UseWorldSpace ? _positions[index] : StableMath.TransformPoint(_positions[index], Transform.LocalToWorld);
 
     /// <summary>Width at a fraction of the line's length, 0 at the start and 1 at the end.</summary>
     public float WidthAt(float t) => EngineMath.Lerp(StartWidth, EndWidth, EngineMath.Clamp01(t));

@@ -61,7 +61,7 @@ public sealed class MeshRenderer : Renderer
     }
 
     /// <summary>Part-to-world matrix of a part (row vectors: world = local * matrix).</summary>
-    public Matrix4x4 GetPartWorldMatrix(int index) => _parts[CheckIndex(index)].LocalMatrix * Transform.LocalToWorld;
+    public Matrix4x4 GetPartWorldMatrix(int index) => StableMath.Multiply(_parts[CheckIndex(index)].LocalMatrix, Transform.LocalToWorld);
 
     private protected override void Register(RenderWorld world) => world.Add(this);
     private protected override void Unregister(RenderWorld world) => world.Remove(this);

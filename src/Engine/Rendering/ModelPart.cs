@@ -44,7 +44,7 @@ public readonly record struct ModelPart(
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -halfY : halfY, (i & 4) == 0 ? -0.5f : 0.5f);
-            var p = Vector3.Transform(corner, local);
+            var p = StableMath.TransformPoint(corner, local);
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
@@ -67,5 +67,5 @@ public readonly record struct ModelPart(
 
     /// <summary>Part-to-object matrix (row vectors, like every matrix of the engine).</summary>
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(Scale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Offset);
+        StableMath.ScaleRotateTranslate(Scale, Rotation, Offset);
 }

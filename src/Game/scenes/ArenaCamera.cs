@@ -40,7 +40,7 @@ public sealed class ArenaCamera : Component
         var goal = Wanted(GameManager.Instance);
         if (goal == _now) return;
         float k = 1f - MathF.Exp(-GlideRate * Time.DeltaTime);
-        _now = new Framing(Vector3.Lerp(_now.Position, goal.Position, k), Vector3.Lerp(_now.Target, goal.Target, k),
+        _now = new Framing(StableMath.Lerp(_now.Position, goal.Position, k), StableMath.Lerp(_now.Target, goal.Target, k),
             _now.FieldOfView + (goal.FieldOfView - _now.FieldOfView) * k);
         // Close enough is there: the glide does not run on for ever in ever smaller steps.
         if (Vector3.DistanceSquared(_now.Position, goal.Position) < 1e-6f && Vector3.DistanceSquared(_now.Target, goal.Target) < 1e-6f) _now = goal;

@@ -82,11 +82,11 @@ public static class ScreenBox
         for (int c = 0; c < 8; c++)
         {
             var corner = new Vector3((c & 1) == 0 ? local.X : localMax.X, (c & 2) == 0 ? local.Y : localMax.Y, (c & 4) == 0 ? local.Z : localMax.Z);
-            var v = Vector3.Transform(Vector3.Transform(corner, toWorld), view);
+            var v = StableMath.TransformPoint(StableMath.TransformPoint(corner, toWorld), view);
             float depth = -v.Z;
             if (depth <= 0.01f) return false;
             nearest = MathF.Min(nearest, depth);
-            var clip = Vector4.Transform(new Vector4(v, 1f), projection);
+            var clip = StableMath.Transform(new Vector4(v, 1f), projection);
             float x = (clip.X / clip.W + 1f) * 0.5f * Canvas.ReferenceWidth;
             float y = (clip.Y / clip.W + 1f) * 0.5f * Canvas.ReferenceHeight;
             minX = MathF.Min(minX, x);

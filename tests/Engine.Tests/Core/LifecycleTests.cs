@@ -69,16 +69,15 @@ public sealed class LifecycleTests : IDisposable
         // What the chain gives, built from scratch with the same operations.
         System.Numerics.Matrix4x4 Fresh(Transform t)
         {
-            var m = System.Numerics.Matrix4x4.CreateScale(t.LocalScale) * System.Numerics.Matrix4x4.CreateFromQuaternion(t.LocalRotation)
-                * System.Numerics.Matrix4x4.CreateTranslation(t.LocalPosition);
-            return t.Parent is null ? m : m * Fresh(t.Parent);
+            var m = StableMath.ScaleRotateTranslate(t.LocalScale, t.LocalRotation, t.LocalPosition);
+            return t.Parent is null ? m : StableMath.Multiply(m, Fresh(t.Parent));
         }
         // The world version moves with every real move and stays put when nothing did.
         int seen = leaf.WorldVersion;
         void Same(bool? moved = true)
         {
             Assert.Equal(Fresh(leaf), leaf.LocalToWorld);
-            Assert.Equal(System.Numerics.Vector3.Transform(leaf.LocalPosition, Fresh(mid)), leaf.Position);
+            Assert.Equal(StableMath.TransformPoint(leaf.LocalPosition, Fresh(mid)), leaf.Position);
             if (moved is { } m) Assert.True(m == (leaf.WorldVersion != seen), m ? "a move left the world version" : "no move changed the world version");
             seen = leaf.WorldVersion;
         }

@@ -124,7 +124,7 @@ public partial class GenericCharacter
                     }
                     _line.PositionCount = count;
                 }
-                _line.SetPosition(count - 1, Vector3.Lerp(_from, To, progress));
+                _line.SetPosition(count - 1, StableMath.Lerp(_from, To, progress));
             }
         }
     }
